@@ -1,0 +1,1 @@
+namespace Jigsaw.Engine.Raylib; internal static class Placeholder { }

@@ -1,0 +1,41 @@
+namespace Jigsaw.Engine;
+
+/// <summary>
+/// The frame clock. Scaled time drives animations and waits; unscaled time is wall time
+/// between frames. A hitch longer than <see cref="MaximumDeltaTime"/> is counted as that long,
+/// so nothing jumps across the screen after a stall.
+/// </summary>
+public sealed class Time
+{
+    /// <summary>Scaled seconds since the world started, at the start of this frame.</summary>
+    public float Now { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    /// <summary>A low-pass filtered <see cref="DeltaTime"/>, steadier for continuous motion.</summary>
+    public float SmoothDeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Frames begun so far; the first frame is frame 1.</summary>
+    public int FrameCount { get; private set; }
+
+    internal void Advance(float unscaledSeconds)
+    {
+        var raw = MathF.Max(0f, unscaledSeconds);
+        UnscaledDeltaTime = raw;
+        UnscaledTime += raw;
+        DeltaTime = MathF.Min(raw, MaximumDeltaTime) * TimeScale;
+        Now += DeltaTime;
+        SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
+        FrameCount++;
+    }
+}

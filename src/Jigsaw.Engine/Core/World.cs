@@ -1,0 +1,279 @@
+namespace Jigsaw.Engine;
+
+/// <summary>
+/// Everything one running application shares: the scene roots, the clock, frame tasks, input,
+/// the screen, the event system, layout and drawing. One frame is one call of
+/// <see cref="Step"/>, always on the thread that created the world.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Component?> updaters = [];
+    private readonly List<Component?> lateUpdaters = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> builtQueue = [];
+    private int buildDepth;
+    private int nullUpdaters;
+    private int nullLateUpdaters;
+
+    public World(IGraphicsDevice graphics, IAudioDevice? audio = null)
+    {
+        ArgumentNullException.ThrowIfNull(graphics);
+        Graphics = graphics;
+        Audio = audio ?? SilentAudioDevice.Instance;
+        Tasks = new TaskScheduler(Time);
+        Events = new EventSystem(this);
+        Layout = new LayoutSystem(this);
+        Renderer = new CanvasRenderer(this);
+    }
+
+    public Time Time { get; } = new();
+
+    public TaskScheduler Tasks { get; }
+
+    public InputQueue Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public EventSystem Events { get; }
+
+    public LayoutSystem Layout { get; }
+
+    public CanvasRenderer Renderer { get; }
+
+    public IGraphicsDevice Graphics { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when quitting, after every component heard OnApplicationQuit.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Raised after each frame has been drawn and its end-of-frame tasks have run.</summary>
+    public event Action? FrameEnded;
+
+    // ---------------------------------------------------------------- building
+
+    internal bool IsBuilding => buildDepth > 0;
+
+    /// <summary>
+    /// Builds an object tree whose components wake only once the whole tree exists, the way a
+    /// template is cloned: Awake can rely on fields and children set by the builder.
+    /// </summary>
+    public T Build<T>(Func<T> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        buildDepth++;
+        T result;
+        try
+        {
+            result = builder();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0)
+            WakeBuilt();
+        return result;
+    }
+
+    internal void QueueBuilt(Component c) => builtQueue.Add(c);
+
+    private void WakeBuilt()
+    {
+        while (builtQueue.Count > 0)
+        {
+            var batch = builtQueue.ToArray();
+            builtQueue.Clear();
+            foreach (var c in batch)
+            {
+                c.PendingBuild = false;
+                if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+                    c.WakeAndEnable();
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- roots
+
+    internal void AddRoot(SceneObject o) => roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal int RootIndex(SceneObject o) => roots.IndexOf(o);
+
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        roots.Remove(o);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), o);
+    }
+
+    /// <summary>The first root object with this name.</summary>
+    public SceneObject? FindRoot(string name) => roots.Find(r => r.Name == name);
+
+    // ---------------------------------------------------------------- registration
+
+    internal void Register(Component c)
+    {
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            startQueue.Add(c);
+        }
+        if (c.Overrides(nameof(Component.Update)))
+            updaters.Add(c);
+        if (c.Overrides(nameof(Component.LateUpdate)))
+            lateUpdaters.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        var i = updaters.LastIndexOf(c);
+        if (i >= 0)
+        {
+            updaters[i] = null;
+            nullUpdaters++;
+        }
+        i = lateUpdaters.LastIndexOf(c);
+        if (i >= 0)
+        {
+            lateUpdaters[i] = null;
+            nullLateUpdaters++;
+        }
+    }
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+
+    internal void OnObjectDestroyed(SceneObject o) => Events.OnObjectDestroyed(o);
+
+    private void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch)
+                o.DestroyNow();
+        }
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of wall time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        MainThread.Drain();
+        Input.BeginFrame();
+        Renderer.UpdateCanvases();
+        Events.Process();
+        RunStarts();
+        RunPhase(updaters, static c => c.Update(), ref nullUpdaters);
+        FlushDestroyed();
+        Tasks.StepFrame();
+        FlushDestroyed();
+        RunPhase(lateUpdaters, static c => c.LateUpdate(), ref nullLateUpdaters);
+        FlushDestroyed();
+        Layout.Rebuild();
+        Renderer.Render();
+        Tasks.StepEndOfFrame();
+        FlushDestroyed();
+        FrameEnded?.Invoke();
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0)
+            return;
+        var batch = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started)
+                continue;
+            if (!c.IsActiveAndEnabled)
+                continue; // queued again when it next goes live
+            c.Started = true;
+            Guard(c, static x => x.Start());
+        }
+    }
+
+    private static void RunPhase(List<Component?> list, Action<Component> call, ref int nulls)
+    {
+        // Components registered during the phase wait for the next frame (and their Start).
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started || !c.IsActiveAndEnabled)
+                continue;
+            Guard(c, call);
+        }
+        if (nulls > 0)
+        {
+            list.RemoveAll(static c => c is null);
+            nulls = 0;
+        }
+    }
+
+    private static void Guard(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            // One faulty component must not stop the frame for every other one.
+            Log.Error($"{c}: {e}");
+        }
+    }
+
+    // ---------------------------------------------------------------- application events
+
+    /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+            return;
+        IsPaused = paused;
+        Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        Broadcast(static c => c.OnApplicationQuit());
+        Quitting?.Invoke();
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        foreach (var root in roots.ToArray())
+            BroadcastTo(root, call);
+    }
+
+    private static void BroadcastTo(SceneObject o, Action<Component> call)
+    {
+        if (o.IsDestroyed)
+            return;
+        foreach (var c in o.Components.ToArray())
+            if (c.IsActiveAndEnabled)
+                Guard(c, call);
+        foreach (var child in o.Transform.SnapshotChildren())
+            BroadcastTo(child.SceneObject, call);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Jigsaw.Engine;
+
+public enum InputKind { PointerDown, PointerMove, PointerUp, Scroll, Key, FilesDropped }
+
+/// <summary>Keys the application reacts to; the back key is the desktop's Escape.</summary>
+public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, Backspace, F1, F12 }
+
+/// <summary>
+/// One raw input event in screen pixels (y up, origin at the bottom-left of the screen).
+/// Pointer 0 is the mouse's left button or the first finger; further ids are further fingers.
+/// </summary>
+public readonly record struct InputEvent(InputKind Kind, int PointerId, Vector2 Position, Vector2 ScrollDelta = default, Key Key = Key.None, IReadOnlyList<string>? Files = null);
+
+/// <summary>
+/// Raw input waiting for the next frame. Window backends and test drivers fill it the same
+/// way; the event system and key look-ups read it.
+/// </summary>
+public sealed class InputQueue
+{
+    private readonly List<InputEvent> pending = [];
+    private readonly List<InputEvent> frame = [];
+    private readonly HashSet<Key> keysDown = [];
+
+    /// <summary>Files dropped on the window this frame.</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
+    public void Enqueue(in InputEvent e) => pending.Add(e);
+
+    public void PointerDown(int pointerId, Vector2 position) => Enqueue(new InputEvent(InputKind.PointerDown, pointerId, position));
+
+    public void PointerMove(int pointerId, Vector2 position) => Enqueue(new InputEvent(InputKind.PointerMove, pointerId, position));
+
+    public void PointerUp(int pointerId, Vector2 position) => Enqueue(new InputEvent(InputKind.PointerUp, pointerId, position));
+
+    public void Scroll(Vector2 position, Vector2 delta) => Enqueue(new InputEvent(InputKind.Scroll, -1, position, delta));
+
+    public void KeyPress(Key key) => Enqueue(new InputEvent(InputKind.Key, -1, default, Key: key));
+
+    public void DropFiles(IReadOnlyList<string> files) => Enqueue(new InputEvent(InputKind.FilesDropped, -1, default, Files: files));
+
+    /// <summary>The events of the current frame, in arrival order.</summary>
+    public IReadOnlyList<InputEvent> FrameEvents => frame;
+
+    /// <summary>Whether the key was pressed during this frame.</summary>
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    /// <summary>The last known position of each pointer that is down or hovering.</summary>
+    public Vector2? LastPointerPosition { get; private set; }
+
+    internal void BeginFrame()
+    {
+        frame.Clear();
+        keysDown.Clear();
+        frame.AddRange(pending);
+        pending.Clear();
+        foreach (var e in frame)
+        {
+            switch (e.Kind)
+            {
+                case InputKind.Key:
+                    keysDown.Add(e.Key);
+                    break;
+                case InputKind.FilesDropped when e.Files is not null:
+                    FilesDropped?.Invoke(e.Files);
+                    break;
+                case InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp:
+                    LastPointerPosition = e.Position;
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Jigsaw.Engine;
+
+/// <summary>An axis-aligned rectangle given by its minimum corner and its size (y up).</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public static readonly Rect Zero;
+
+    public float XMin => X;
+    public float YMin => Y;
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    public Vector2 Position => new(X, Y);
+
+    public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
+
+    public static Rect FromCenter(Vector2 center, Vector2 size) => new(center.X - size.X / 2f, center.Y - size.Y / 2f, size.X, size.Y);
+
+    /// <summary>Whether the point lies inside, edges included.</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+
+    public bool Overlaps(Rect o) => o.XMax > XMin && o.XMin < XMax && o.YMax > YMin && o.YMin < YMax;
+
+    /// <summary>The overlap of two rectangles; an empty rectangle when they do not meet.</summary>
+    public Rect Intersect(Rect o)
+    {
+        var x0 = MathF.Max(XMin, o.XMin);
+        var y0 = MathF.Max(YMin, o.YMin);
+        var x1 = MathF.Min(XMax, o.XMax);
+        var y1 = MathF.Min(YMax, o.YMax);
+        return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0, 0) : MinMax(x0, y0, x1, y1);
+    }
+
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+}

@@ -1,0 +1,47 @@
+namespace Jigsaw.Engine;
+
+public enum FontStyle { Normal, Bold }
+
+/// <summary>A typeface by family and style; the device rasterises it at the sizes text asks for.</summary>
+public sealed record Font(string Family, FontStyle Style = FontStyle.Normal)
+{
+    public static readonly Font Default = new("DejaVu Sans");
+    public static readonly Font DefaultBold = new("DejaVu Sans", FontStyle.Bold);
+}
+
+/// <summary>One rasterised glyph. Offsets place the bitmap's lower-left corner relative to the pen on the baseline.</summary>
+public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, float Width, float Height, Rect Uv);
+
+/// <summary>A font rasterised at one pixel size: an atlas texture, metrics and glyphs.</summary>
+public sealed class GlyphAtlas(Texture texture, int pixelSize, float ascent, float descent, float lineHeight, IReadOnlyDictionary<int, Glyph> glyphs)
+{
+    public Texture Texture { get; } = texture;
+
+    public int PixelSize { get; } = pixelSize;
+
+    /// <summary>Baseline to the top of the tallest glyphs, in pixels.</summary>
+    public float Ascent { get; } = ascent;
+
+    /// <summary>Baseline to the bottom of descenders, in pixels (positive).</summary>
+    public float Descent { get; } = descent;
+
+    public float LineHeight { get; } = lineHeight;
+
+    /// <summary>The glyph for a code point, falling back to '?' and then to an empty advance.</summary>
+    public Glyph GetGlyph(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out var g))
+            return g;
+        if (glyphs.TryGetValue('?', out g))
+            return g;
+        return new Glyph(PixelSize * 0.5f, 0, 0, 0, 0, default);
+    }
+
+    public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);
+}
+
+public interface IFontSource
+{
+    /// <summary>The atlas of <paramref name="font"/> at <paramref name="pixelSize"/>, cached by the source.</summary>
+    GlyphAtlas GetAtlas(Font font, int pixelSize);
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+
+namespace Jigsaw.Engine;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>Where one laid-out character sits, in pixels relative to the rectangle's pivot.</summary>
+public readonly record struct TextCharacter(int Index, Vector2 CursorPos, float Advance);
+
+/// <summary>One laid-out line: its first character, top edge (pixels relative to the pivot) and height.</summary>
+public readonly record struct TextLine(int StartCharIndex, float TopY, float Height);
+
+/// <summary>
+/// A run of text laid out in the rectangle: wrapped at spaces, aligned, optionally shrunk to
+/// fit. Glyphs are rasterised at the pixel size the canvas needs, so text stays crisp at any
+/// window size.
+/// </summary>
+public class Text : Graphic
+{
+    private string text = "";
+    private Font font = Font.Default;
+    private int fontSize = 40;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    private float lineSpacing = 1f;
+    private bool bestFit;
+    private int bestFitMin = 10;
+    private int bestFitMax = 40;
+    private GlyphAtlas? atlas;
+    private float builtScale;
+    private readonly List<TextCharacter> characters = [];
+    private readonly List<TextLine> lines = [];
+
+    public string Value
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text == value)
+                return;
+            text = value;
+            SetAllDirty();
+        }
+    }
+
+    public Font Font
+    {
+        get => font;
+        set { if (font != value) { font = value; SetAllDirty(); } }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set { if (fontSize != value) { fontSize = Math.Max(1, value); SetAllDirty(); } }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set { if (alignment != value) { alignment = value; SetVerticesDirty(); } }
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => horizontalOverflow;
+        set { if (horizontalOverflow != value) { horizontalOverflow = value; SetAllDirty(); } }
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => verticalOverflow;
+        set { if (verticalOverflow != value) { verticalOverflow = value; SetVerticesDirty(); } }
+    }
+
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set { if (lineSpacing != value) { lineSpacing = value; SetAllDirty(); } }
+    }
+
+    /// <summary>Shrink (down to <see cref="BestFitMinSize"/>) until the text fits the rectangle.</summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set { if (bestFit != value) { bestFit = value; SetVerticesDirty(); } }
+    }
+
+    public int BestFitMinSize
+    {
+        get => bestFitMin;
+        set { bestFitMin = Math.Max(1, value); SetVerticesDirty(); }
+    }
+
+    public int BestFitMaxSize
+    {
+        get => bestFitMax;
+        set { bestFitMax = Math.Max(1, value); SetVerticesDirty(); }
+    }
+
+    /// <summary>The font size actually used by the last layout (differs from FontSize with best fit).</summary>
+    public int UsedFontSize { get; private set; }
+
+    public override Texture? MainTexture => atlas?.Texture;
+
+    /// <summary>The characters of the last layout (visible ones), in pixels.</summary>
+    public IReadOnlyList<TextCharacter> Characters
+    {
+        get
+        {
+            EnsureMesh();
+            return characters;
+        }
+    }
+
+    /// <summary>The lines of the last layout, in pixels.</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            EnsureMesh();
+            return lines;
+        }
+    }
+
+    protected override bool IsMeshStale() => CanvasScale != builtScale;
+
+    /// <summary>Width of the text on one line, in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var scale = CanvasScale;
+            var a = AtlasFor(fontSize, scale);
+            var widest = 0f;
+            foreach (var line in text.Split('\n'))
+                widest = MathF.Max(widest, MeasureRun(a, line.AsSpan()));
+            return widest / scale;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the current width, in canvas units.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var scale = CanvasScale;
+            var a = AtlasFor(fontSize, scale);
+            var width = horizontalOverflow == HorizontalWrapMode.Wrap ? Transform.Rect.Width * scale : float.PositiveInfinity;
+            var count = Wrap(a, width, null);
+            return count * a.LineHeight * lineSpacing / scale;
+        }
+    }
+
+    private GlyphAtlas AtlasFor(int size, float scale) =>
+        World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale)));
+
+    private static float MeasureRun(GlyphAtlas a, ReadOnlySpan<char> s)
+    {
+        var w = 0f;
+        foreach (var ch in s)
+            w += a.GetGlyph(ch).Advance;
+        return w;
+    }
+
+    /// <summary>Breaks the text into lines no wider than <paramref name="width"/> pixels; returns the line count.</summary>
+    private int Wrap(GlyphAtlas a, float width, List<(int Start, int End)>? output)
+    {
+        var count = 0;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var newline = text.IndexOf('\n', start);
+            var end = newline < 0 ? text.Length : newline;
+            count += WrapParagraph(a, start, end, width, output);
+            if (newline < 0)
+                break;
+            start = newline + 1;
+        }
+        return count;
+    }
+
+    private int WrapParagraph(GlyphAtlas a, int start, int end, float width, List<(int Start, int End)>? output)
+    {
+        if (start == end)
+        {
+            output?.Add((start, end));
+            return 1;
+        }
+        var count = 0;
+        var lineStart = start;
+        while (lineStart < end)
+        {
+            var x = 0f;
+            var lastBreak = -1;
+            var i = lineStart;
+            for (; i < end; i++)
+            {
+                var ch = text[i];
+                var adv = a.GetGlyph(ch).Advance;
+                if (ch == ' ')
+                    lastBreak = i;
+                if (x + adv > width && i > lineStart && ch != ' ')
+                    break;
+                x += adv;
+            }
+            int lineEnd, next;
+            if (i >= end)
+            {
+                lineEnd = end;
+                next = end;
+            }
+            else if (lastBreak > lineStart)
+            {
+                lineEnd = lastBreak;
+                next = lastBreak + 1;
+            }
+            else
+            {
+                lineEnd = i;
+                next = i;
+            }
+            output?.Add((lineStart, lineEnd));
+            count++;
+            lineStart = next;
+            while (lineStart < end && text[lineStart] == ' ' && next != end)
+                lineStart++;
+        }
+        return count;
+    }
+
+    private readonly List<(int Start, int End)> lineRanges = [];
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        characters.Clear();
+        lines.Clear();
+        var scale = CanvasScale;
+        builtScale = scale;
+        var r = Transform.Rect;
+        var widthPx = horizontalOverflow == HorizontalWrapMode.Wrap ? r.Width * scale : float.PositiveInfinity;
+        var heightPx = r.Height * scale;
+
+        var size = fontSize;
+        if (bestFit)
+            size = FitSize(scale, widthPx, heightPx);
+        UsedFontSize = size;
+        var a = AtlasFor(size, scale);
+        atlas = a;
+        lineRanges.Clear();
+        Wrap(a, widthPx, lineRanges);
+
+        var lineH = a.LineHeight * lineSpacing;
+        var visibleLines = lineRanges.Count;
+        if (verticalOverflow == VerticalWrapMode.Truncate)
+            visibleLines = Math.Min(visibleLines, Math.Max(0, (int)MathF.Floor((heightPx + 0.5f) / lineH)));
+        var blockH = visibleLines * lineH;
+
+        var leftPx = r.XMin * scale;
+        var rightPx = r.XMax * scale;
+        var topPx = r.YMax * scale;
+        var bottomPx = r.YMin * scale;
+        var col = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch
+        {
+            0 => topPx,
+            1 => (topPx + bottomPx) / 2f + blockH / 2f,
+            _ => bottomPx + blockH,
+        };
+        var c32 = Color.ToColor32();
+        var inv = 1f / scale;
+        for (var li = 0; li < visibleLines; li++)
+        {
+            var (s, e) = lineRanges[li];
+            var lineW = MeasureRun(a, text.AsSpan(s, e - s));
+            var x = col switch
+            {
+                0 => leftPx,
+                1 => (leftPx + rightPx) / 2f - lineW / 2f,
+                _ => rightPx - lineW,
+            };
+            var lineTop = top - li * lineH;
+            lines.Add(new TextLine(characters.Count, lineTop, lineH));
+            var baseline = lineTop - (lineH - (a.Ascent + a.Descent)) / 2f - a.Ascent;
+            // Whole pixels keep glyphs sharp.
+            baseline = MathF.Round(baseline);
+            x = MathF.Round(x);
+            for (var i = s; i < e; i++)
+            {
+                var g = a.GetGlyph(text[i]);
+                characters.Add(new TextCharacter(i, new Vector2(x, lineTop), g.Advance));
+                if (g.Width > 0 && g.Height > 0)
+                {
+                    var gx = x + g.OffsetX;
+                    var gy = baseline + g.OffsetY;
+                    vh.AddRectQuad(new Rect(gx * inv, gy * inv, g.Width * inv, g.Height * inv), g.Uv, c32);
+                }
+                x += g.Advance;
+            }
+        }
+    }
+
+    private int FitSize(float scale, float widthPx, float heightPx)
+    {
+        int lo = Math.Min(bestFitMin, bestFitMax), hi = Math.Max(bestFitMin, bestFitMax), best = lo;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var a = AtlasFor(mid, scale);
+            var count = Wrap(a, widthPx, null);
+            var fits = count * a.LineHeight * lineSpacing <= heightPx + 0.5f;
+            if (fits && horizontalOverflow == HorizontalWrapMode.Wrap)
+                fits = LongestWord(a) <= widthPx;
+            if (fits)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    private float LongestWord(GlyphAtlas a)
+    {
+        var longest = 0f;
+        var w = 0f;
+        foreach (var ch in text)
+        {
+            if (ch is ' ' or '\n')
+            {
+                longest = MathF.Max(longest, w);
+                w = 0;
+                continue;
+            }
+            w += a.GetGlyph(ch).Advance;
+        }
+        return MathF.Max(longest, w);
+    }
+}

@@ -1,0 +1,1 @@
+namespace Jigsaw.Game; internal static class Placeholder { }
