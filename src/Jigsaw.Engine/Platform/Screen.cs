@@ -23,6 +23,12 @@ public sealed class Screen
     /// <summary>The frame rate the host aims for; 0 or less means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Where the screen area sits in the window: the offset of its top-left corner, in window pixels.</summary>
+    public System.Numerics.Vector2 WindowOffset { get; set; }
+
+    /// <summary>The whole window in pixels (larger than the screen when the window is wider than portrait).</summary>
+    public System.Numerics.Vector2 WindowSize { get; set; } = new(1080, 2048);
+
     public event Action? Resized;
 
     public void SetSize(int width, int height) => SetSize(width, height, new Rect(0, 0, width, height));

@@ -1,1 +1,0 @@
-namespace Jigsaw.Engine.Raylib; internal static class Placeholder { }
