@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Jigsaw.Bench.HeadlessFrameBench).Assembly).Run(args);
