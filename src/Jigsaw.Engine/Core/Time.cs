@@ -28,6 +28,12 @@ public sealed class Time
     /// <summary>Frames begun so far; the first frame is frame 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Frames counted over the last full second of wall time (0 during the first second).</summary>
+    public float FramesPerSecond { get; private set; }
+
+    private float fpsWindow;
+    private int fpsFrames;
+
     internal void Advance(float unscaledSeconds)
     {
         var raw = MathF.Max(0f, unscaledSeconds);
@@ -37,5 +43,13 @@ public sealed class Time
         Now += DeltaTime;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;
+        fpsWindow += raw;
+        fpsFrames++;
+        if (fpsWindow >= 1f)
+        {
+            FramesPerSecond = fpsFrames / fpsWindow;
+            fpsWindow = 0f;
+            fpsFrames = 0;
+        }
     }
 }
