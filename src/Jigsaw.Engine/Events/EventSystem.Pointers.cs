@@ -163,7 +163,11 @@ public sealed partial class EventSystem
     private static void ExitAll(PointerEventData data)
     {
         var hovered = data.HoveredList;
-        // Handlers may destroy hovered objects, which removes them from the list under us.
+        // Innermost first, as a pointer leaves a child before its parent.
+        for (var t = data.PointerEnter?.Transform; t is not null; t = t.Parent)
+            if (hovered.Remove(t.SceneObject))
+                ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerExit);
+        // Whatever is left was cut off from the chain (destroyed or moved) by a handler.
         while (hovered.Count > 0)
         {
             var o = hovered[^1];
