@@ -14,6 +14,9 @@ public readonly record struct RaycastResult(SceneObject? SceneObject, Graphic? G
 /// </summary>
 public sealed class PointerEventData(World world, int pointerId)
 {
+    private readonly List<SceneObject> hovered = [];
+    private SceneObject? pointerPress;
+
     public World World { get; } = world;
 
     /// <summary>0 for the mouse's left button or the first finger; further fingers count up.</summary>
@@ -27,9 +30,6 @@ public sealed class PointerEventData(World world, int pointerId)
     public Vector2 PressPosition { get; set; }
 
     public Vector2 ScrollDelta { get; set; }
-
-    private readonly List<SceneObject> hovered = [];
-    private SceneObject? pointerPress;
 
     /// <summary>The object that received the press (the click candidate), if any.</summary>
     public SceneObject? PointerPress
