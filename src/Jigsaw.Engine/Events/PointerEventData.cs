@@ -14,6 +14,9 @@ public readonly record struct RaycastResult(SceneObject? SceneObject, Graphic? G
 /// </summary>
 public sealed class PointerEventData(World world, int pointerId)
 {
+    private readonly List<SceneObject> hovered = [];
+    private SceneObject? pointerPress;
+
     public World World { get; } = world;
 
     /// <summary>0 for the mouse's left button or the first finger; further fingers count up.</summary>
@@ -29,7 +32,20 @@ public sealed class PointerEventData(World world, int pointerId)
     public Vector2 ScrollDelta { get; set; }
 
     /// <summary>The object that received the press (the click candidate), if any.</summary>
-    public SceneObject? PointerPress { get; set; }
+    public SceneObject? PointerPress
+    {
+        get => pointerPress;
+        set
+        {
+            if (pointerPress == value)
+                return;
+            LastPress = pointerPress;
+            pointerPress = value;
+        }
+    }
+
+    /// <summary>The press target before the current one; a second press on it soon after counts as a double click.</summary>
+    public SceneObject? LastPress { get; private set; }
 
     /// <summary>The object hit by the press, whether or not it handles presses.</summary>
     public SceneObject? RawPointerPress { get; set; }
@@ -39,6 +55,9 @@ public sealed class PointerEventData(World world, int pointerId)
 
     /// <summary>The object the pointer is over (hover), if any.</summary>
     public SceneObject? PointerEnter { get; set; }
+
+    /// <summary>Every object that heard an enter from this pointer and no exit yet: the hovered object and its ancestors.</summary>
+    public IReadOnlyList<SceneObject> Hovered => hovered;
 
     public RaycastResult PointerCurrentRaycast { get; set; }
 
@@ -66,6 +85,16 @@ public sealed class PointerEventData(World world, int pointerId)
     public void Use() => Used = true;
 
     internal void Reset() => Used = false;
+
+    internal List<SceneObject> HoveredList => hovered;
+
+    /// <summary>Whether <see cref="Position"/> is known yet (a mouse hovers only once it has moved).</summary>
+    internal bool HasPosition { get; set; }
+
+    /// <summary>The frame of this pointer's last raw event, so that idle pointers can refresh their hover.</summary>
+    internal int LastEventFrame { get; set; }
+
+    internal void ForgetLastPress() => LastPress = null;
 
     public override string ToString() => $"Pointer {PointerId} at {Position} press={PointerPress?.Name} drag={PointerDrag?.Name} dragging={Dragging}";
 }

@@ -48,7 +48,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         if (!interactable)
             return false;
         for (var t = Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
+            if (t.SceneObject.CachedCanvasGroup is { IsActiveAndEnabled: true } g)
             {
                 if (!g.Interactable)
                     return false;
