@@ -19,8 +19,10 @@ public sealed class AnimationCurve
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
 
+    /// <summary>The keys, sorted by time.</summary>
     public IReadOnlyList<Keyframe> Keys => keys;
 
+    /// <summary>The number of keys.</summary>
     public int Length => keys.Length;
 
     /// <summary>Adds a key, keeping the keys sorted; a key at an existing time goes after it.</summary>

@@ -31,10 +31,13 @@ public sealed class ObjectPooler : Component
     /// <summary>The handed-out clone at <paramref name="index"/>.</summary>
     public SceneObject this[int index] => spawnedClones[index];
 
+    /// <summary>How many clones are handed out.</summary>
     public int Spawned => spawnedClones.Count;
 
+    /// <summary>How many clones wait to be reused.</summary>
     public int Despawned => despawnedClones.Count;
 
+    /// <summary>Every clone the pool holds, handed out or waiting.</summary>
     public int Total => Spawned + Despawned;
 
     protected override void Awake() => despawnTransform ??= Transform;

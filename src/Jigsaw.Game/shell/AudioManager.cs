@@ -8,6 +8,7 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed class AudioManager : Component
 {
+    /// <summary>Effect names, as the clips are called.</summary>
     public const string CLICK_FX = "click";
     public const string SHUFFLE_FX = "shuffle";
     public const string WIN_FX = "win";
@@ -39,10 +40,13 @@ public sealed class AudioManager : Component
         audioClips[name] = clip;
     }
 
+    /// <summary>The sound of every button and toggle press.</summary>
     public void PlayButtonClick() => PlayNamed(CLICK_FX);
 
+    /// <summary>The sound of scattering the pieces.</summary>
     public void PlayShuffle() => PlayNamed(SHUFFLE_FX);
 
+    /// <summary>The sound of a finished puzzle.</summary>
     public void PlayWin() => PlayNamed(WIN_FX);
 
     /// <summary>Plays the effect called <paramref name="name"/> once; nothing for an unknown or missing clip.</summary>

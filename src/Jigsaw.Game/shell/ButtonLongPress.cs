@@ -14,14 +14,17 @@ public sealed class ButtonLongPress : Component, IPointerDownHandler, IPointerUp
     /// <summary>Raised once per press held long enough.</summary>
     public event Action? onLongPress;
 
+    /// <summary>Starts the hold timer again.</summary>
     public void OnPointerDown(PointerEventData e)
     {
         CancelTimer();
         timer = StartTask(HoldTimer());
     }
 
+    /// <summary>A release before the hold time cancels the long press.</summary>
     public void OnPointerUp(PointerEventData e) => CancelTimer();
 
+    /// <summary>Leaving the button before the hold time cancels the long press.</summary>
     public void OnPointerExit(PointerEventData e) => CancelTimer();
 
     private void CancelTimer()

@@ -15,7 +15,9 @@ public sealed class CheckBoxButton : Component
     /// <summary>Called with the new state when the box is flipped by <see cref="ToggleOn"/> (or a press).</summary>
     public Action<bool>? onValueChanged;
 
+    /// <summary>The button whose press flips the state.</summary>
     public Button? actionButton;
+    /// <summary>Plays the click; none plays nothing.</summary>
     public AudioManager? audioManagerComp;
 
     /// <summary>The state; setting it shows or hides the tick without calling back.</summary>

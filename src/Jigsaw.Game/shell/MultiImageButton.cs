@@ -11,6 +11,7 @@ public sealed class MultiImageButton : Button
     /// <summary>The images that make up the button.</summary>
     public Graphic[] _sourceImages = [];
 
+    /// <summary>A button without state tints.</summary>
     public MultiImageButton() => Transition = SelectableTransition.None;
 
     protected override void ApplyState()

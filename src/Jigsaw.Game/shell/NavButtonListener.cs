@@ -16,6 +16,7 @@ public sealed class NavButtonListener : Component, IPointerDownHandler, IPointer
     /// <summary>[0] the normal colour, [1] the selected colour; the theme fills them.</summary>
     public Color[] colors = [Color.White, Color.White];
 
+    /// <summary>Plays the click; none plays nothing.</summary>
     public AudioManager? audioManagerComp;
 
     /// <summary>Whether a click leaves the button selected.</summary>
@@ -53,8 +54,10 @@ public sealed class NavButtonListener : Component, IPointerDownHandler, IPointer
             button.OnClick -= OnClicked;
     }
 
+    /// <summary>Selected while pressed.</summary>
     public void OnPointerDown(PointerEventData e) => Selected = true;
 
+    /// <summary>De-selected on release; a click selects it again.</summary>
     public void OnPointerUp(PointerEventData e) => Selected = false;
 
     private void OnClicked()

@@ -18,7 +18,9 @@ public sealed class ToggleButton : Component
     /// <summary>Called with the new state when the toggle is flipped by <see cref="ToggleOn"/> (or a press).</summary>
     public Action<bool>? onValueChanged;
 
+    /// <summary>The button whose press flips the state.</summary>
     public Button? actionButton;
+    /// <summary>Plays the click; none plays nothing.</summary>
     public AudioManager? audioManagerComp;
 
     /// <summary>The state; setting it updates the overlay without calling back.</summary>

@@ -8,6 +8,7 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed class ToggleImageButton : Component
 {
+    /// <summary>The colours come from here, and are repainted whenever it applies a theme.</summary>
     public ThemesHandler? themesHandler;
 
     /// <summary>[0] the sprite while off, [1] while on.</summary>
@@ -21,7 +22,9 @@ public sealed class ToggleImageButton : Component
     /// <summary>Called with the new state when the toggle is flipped by <see cref="ToggleOn"/> (or a press).</summary>
     public event Action<bool>? onValueChanged;
 
+    /// <summary>The button whose press flips the state.</summary>
     public Button? actionButton;
+    /// <summary>Plays the click; none plays nothing.</summary>
     public AudioManager? audioManagerComp;
 
     /// <summary>The state; setting it swaps the sprite and repaints without calling back.</summary>
