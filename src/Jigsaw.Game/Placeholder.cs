@@ -1,1 +1,0 @@
-namespace Jigsaw.Game; internal static class Placeholder { }

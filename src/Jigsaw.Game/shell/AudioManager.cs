@@ -1,0 +1,67 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+/// <summary>
+/// Plays the game's named sound effects, all on one audio source. The clips are handed to it
+/// by name; a name without a clip plays nothing.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    /// <summary>Effect names, as the clips are called.</summary>
+    public const string CLICK_FX = "click";
+    public const string SHUFFLE_FX = "shuffle";
+    public const string WIN_FX = "win";
+    public const string MOVED_FX = "piecemoved";
+    public const string MOVED_CORRECT_FX = "pieceplacedcorrect";
+
+    /// <summary>The names of every effect the game plays.</summary>
+    public string[] soundKeys = [CLICK_FX, SHUFFLE_FX, WIN_FX, MOVED_FX, MOVED_CORRECT_FX];
+
+    /// <summary>The one source every effect plays on; added to this object when not given.</summary>
+    public AudioSource? soundSource;
+
+    /// <summary>Clips by effect name; null marks a sound that could not be loaded.</summary>
+    public Dictionary<string, AudioClip?> audioClips = [];
+
+    protected override void Awake()
+    {
+        if (soundSource is null)
+        {
+            soundSource = AddComponent<AudioSource>();
+            soundSource.Volume = 1f;
+        }
+    }
+
+    /// <summary>Gives the clip for an effect name (null marks it missing).</summary>
+    public void SetClip(string name, AudioClip? clip)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        audioClips[name] = clip;
+    }
+
+    /// <summary>The sound of every button and toggle press.</summary>
+    public void PlayButtonClick() => PlayNamed(CLICK_FX);
+
+    /// <summary>The sound of scattering the pieces.</summary>
+    public void PlayShuffle() => PlayNamed(SHUFFLE_FX);
+
+    /// <summary>The sound of a finished puzzle.</summary>
+    public void PlayWin() => PlayNamed(WIN_FX);
+
+    /// <summary>Plays the effect called <paramref name="name"/> once; nothing for an unknown or missing clip.</summary>
+    public void PlayNamed(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (audioClips.TryGetValue(name, out var clip))
+            PlaySound(soundSource, clip);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever the source is playing.</summary>
+    public static void PlaySound(AudioSource? source, AudioClip? clip)
+    {
+        if (source is null || clip is null || !Component.IsAlive(source))
+            return;
+        source.PlayOneShot(clip);
+    }
+}
