@@ -106,7 +106,7 @@ internal static class CommandLine
             {
                 value = arg[(eq + 1)..];
             }
-            else if (i + 1 < args.Count && !LooksLikeOption(args[i + 1]))
+            else if (i + 1 < args.Count && !IsOptionName(args[i + 1]))
             {
                 value = args[++i];
             }
@@ -147,8 +147,8 @@ internal static class CommandLine
         return null;
     }
 
-    // A lone "-" is a value (standard input), not an option.
-    private static bool LooksLikeOption(string arg) => arg.Length > 1 && arg[0] == '-' && !double.TryParse(arg, CultureInfo.InvariantCulture, out _);
+    // Values may start with '-' ("-" is standard input, "-3" a bad count worth naming).
+    private static bool IsOptionName(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || Find(arg) is not null;
 
     private static string? CheckCombination(LaunchOptions o)
     {

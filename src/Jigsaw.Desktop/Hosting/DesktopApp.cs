@@ -115,7 +115,7 @@ internal sealed class DesktopApp
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error = $"--automation: cannot read '{path}': {e.Message}";
+                error = $"--automation: cannot read '{path}': {e.Message}{System.Environment.NewLine}{CommandLine.UsageHint}";
                 return false;
             }
             var ok = AutomationScript.TryParse(fromStdin ? "stdin" : path, text, out var parsed, out error);
@@ -125,8 +125,14 @@ internal sealed class DesktopApp
         if (options.ScreenshotPath is null && options.Frames is null)
             return true;
         var frames = options.Frames ?? CommandLine.DefaultFrames;
-        List<AutomationCommand> commands = [new(AutomationCommandKind.Frames, 0, Value: frames)];
-        if (options.ScreenshotPath is { } shot)
+        var commands = new List<AutomationCommand>();
+        // A screenshot shows the frame drawn after it is asked for, so ask one frame early:
+        // the picture is of frame N and N frames run in all.
+        var shot = options.ScreenshotPath;
+        var before = shot is null ? frames : frames - 1;
+        if (before > 0)
+            commands.Add(new(AutomationCommandKind.Frames, 0, Value: before));
+        if (shot is not null)
             commands.Add(new(AutomationCommandKind.Screenshot, 0, Argument: shot));
         script = AutomationScript.FromCommands(options.ScreenshotPath is null ? "--frames" : "--screenshot", commands);
         return true;
