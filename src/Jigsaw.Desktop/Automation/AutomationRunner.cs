@@ -203,7 +203,7 @@ internal sealed class AutomationRunner
             phase = 1;
             framesLeft = ScreenshotTimeoutFrames;
             screenshotState = ScreenshotPending;
-            screenshots.RequestScreenshot(c.Argument, onScreenshotDone);
+            screenshots.RequestScreenshot(Path.GetFullPath(c.Argument), onScreenshotDone);
         }
         switch (screenshotState)
         {
