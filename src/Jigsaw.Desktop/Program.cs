@@ -1,1 +1,15 @@
-return 0;
+using Jigsaw.Desktop;
+using Jigsaw.Engine.Raylib;
+
+var app = new DesktopApp
+{
+    CreateHost = static options => new RaylibAppHost(new RaylibHostOptions
+    {
+        Width = options.WindowWidth ?? 576,
+        Height = options.WindowHeight ?? 1024,
+        Title = DesktopApp.AppName,
+        TargetFps = 60,
+    }),
+    Scene = new PlaceholderScene(),
+};
+return app.Run(args);

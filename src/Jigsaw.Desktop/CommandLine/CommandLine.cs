@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>The outcome of parsing: options, or a one-line message saying what is wrong.</summary>
+internal readonly record struct CommandLineResult(LaunchOptions? Options, string? Error);
+
+/// <summary>
+/// Parses the executable's arguments. Options are "--name value" or "--name=value"; the last
+/// of a repeated option wins. A new option is one entry in <see cref="Options"/> and a property
+/// on <see cref="LaunchOptions"/>.
+/// </summary>
+internal static class CommandLine
+{
+    public const string ProgramName = "Jigsaw.Desktop";
+
+    public const int MaxWindowSide = 8192;
+
+    public const int DefaultFrames = 60;
+
+    private const int MaxFrames = 100_000_000;
+
+    /// <summary>Every option, in the order the usage text lists them.</summary>
+    public static IReadOnlyList<CommandLineOption> Options { get; } =
+    [
+        new("--data-dir", "DIR", "Keep saves, preferences and downloads in DIR.", static (o, v) =>
+        {
+            o.DataDirectory = v;
+            return v.Length == 0 ? "expected a directory" : null;
+        }),
+        new("--no-splash", null, "Skip the splash screen.", static (o, _) =>
+        {
+            o.NoSplash = true;
+            return null;
+        }),
+        new("--window", "WxH", $"Open a window of W by H pixels, e.g. 576x1024 (each at most {MaxWindowSide}).", static (o, v) =>
+        {
+            if (!TryParseSize(v, out var w, out var h))
+                return $"expected WIDTHxHEIGHT such as 576x1024, each from 1 to {MaxWindowSide}, got '{v}'";
+            o.WindowWidth = w;
+            o.WindowHeight = h;
+            return null;
+        }),
+        new("--language", "CODE", "Show the texts in this language, e.g. en or pt-BR.", static (o, v) =>
+        {
+            o.Language = v;
+            return SettingRules.IsLanguageCode(v) ? null : $"expected a language code such as en or pt-BR, got '{v}'";
+        }),
+        new("--server", "URL", "Use the picture and time server at URL instead of the built-in one.", static (o, v) =>
+        {
+            o.ServerUrl = v;
+            return SettingRules.IsHttpUrl(v) ? null : $"expected an absolute http or https URL, got '{v}'";
+        }),
+        new("--screenshot", "FILE", "Save a PNG screenshot to FILE after --frames frames, then exit.", static (o, v) =>
+        {
+            o.ScreenshotPath = v;
+            return v.Length == 0 ? "expected a file name" : null;
+        }),
+        new("--frames", "N", $"Frames to run before the screenshot or exit (default {DefaultFrames}).", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxFrames)
+                return $"expected a whole number of frames from 1 to {MaxFrames}, got '{v}'";
+            o.Frames = n;
+            return null;
+        }),
+        new("--automation", "FILE", "Run the automation script in FILE ('-' reads standard input).", static (o, v) =>
+        {
+            o.AutomationPath = v;
+            return v.Length == 0 ? "expected a file name or '-'" : null;
+        }),
+        new("--help", null, "Show this help and exit.", static (o, _) =>
+        {
+            o.ShowHelp = true;
+            return null;
+        }, "-h"),
+    ];
+
+    /// <summary>The line printed after an error.</summary>
+    public static string UsageHint => $"Run '{ProgramName} --help' to see the options.";
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = eq > 0 ? arg[..eq] : arg;
+            var option = Find(name);
+            if (option is null)
+            {
+                return Fail(arg.StartsWith('-') && arg.Length > 1
+                    ? $"unknown option '{name}'"
+                    : $"unexpected argument '{arg}' (options start with --)");
+            }
+            string value;
+            if (!option.TakesValue)
+            {
+                if (eq > 0)
+                    return Fail($"{option.Name}: takes no value");
+                value = "";
+            }
+            else if (eq > 0)
+            {
+                value = arg[(eq + 1)..];
+            }
+            else if (i + 1 < args.Count && !IsOptionName(args[i + 1]))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return Fail($"{option.Name}: missing {option.ValueName}");
+            }
+            if (option.Apply(options, value) is { } problem)
+                return Fail($"{option.Name}: {problem}");
+        }
+        return CheckCombination(options) is { } conflict ? Fail(conflict) : new CommandLineResult(options, null);
+    }
+
+    /// <summary>The help text: one line per option.</summary>
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.Append("Usage: ").Append(ProgramName).AppendLine(" [options]").AppendLine().AppendLine("Options:");
+        var width = 0;
+        foreach (var o in Options)
+            width = Math.Max(width, Signature(o).Length);
+        foreach (var o in Options)
+            sb.Append("  ").Append(Signature(o).PadRight(width + 2)).AppendLine(o.Help);
+        return sb.ToString();
+    }
+
+    private static string Signature(CommandLineOption o)
+    {
+        var names = o.ShortName is null ? o.Name : $"{o.ShortName}, {o.Name}";
+        return o.ValueName is null ? names : $"{names} {o.ValueName}";
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name || o.ShortName == name)
+                return o;
+        return null;
+    }
+
+    // Values may start with '-' ("-" is standard input, "-3" a bad count worth naming).
+    private static bool IsOptionName(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || Find(arg) is not null;
+
+    private static string? CheckCombination(LaunchOptions o)
+    {
+        if (o.AutomationPath is null)
+            return null;
+        if (o.ScreenshotPath is not null)
+            return "--screenshot: cannot be combined with --automation (use a 'screenshot FILE' line in the script)";
+        if (o.Frames is not null)
+            return "--frames: cannot be combined with --automation (use a 'frames N' line in the script)";
+        return null;
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= MaxWindowSide
+            && height is >= 1 and <= MaxWindowSide;
+    }
+
+    private static CommandLineResult Fail(string message) => new(null, message);
+}

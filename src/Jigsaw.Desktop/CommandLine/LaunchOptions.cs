@@ -1,0 +1,32 @@
+namespace Jigsaw.Desktop;
+
+/// <summary>What the command line asked for; unset values fall back to settings and defaults.</summary>
+internal sealed class LaunchOptions
+{
+    /// <summary>Where saves, preferences and downloads live; null means the platform's default.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Skip the splash screen and go straight to the game.</summary>
+    public bool NoSplash { get; set; }
+
+    public int? WindowWidth { get; set; }
+
+    public int? WindowHeight { get; set; }
+
+    /// <summary>Language code of the texts (e.g. "de"), overriding the settings.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Base URL of an external picture and time server instead of the built-in one.</summary>
+    public string? ServerUrl { get; set; }
+
+    /// <summary>Save a screenshot here after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Frames to run before exiting (and taking the screenshot, if one was asked for).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>An automation script to run; "-" reads it from standard input.</summary>
+    public string? AutomationPath { get; set; }
+
+    public bool ShowHelp { get; set; }
+}

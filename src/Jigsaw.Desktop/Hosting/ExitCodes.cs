@@ -1,0 +1,16 @@
+namespace Jigsaw.Desktop;
+
+/// <summary>The executable's exit codes, which scripts and end-to-end tests rely on.</summary>
+internal static class ExitCodes
+{
+    public const int Success = 0;
+
+    /// <summary>Something went wrong while running (a crash, a failed screenshot, broken settings).</summary>
+    public const int Fatal = 1;
+
+    /// <summary>The command line or the automation script is wrong.</summary>
+    public const int Usage = 2;
+
+    /// <summary>The data directory cannot be written.</summary>
+    public const int DataDirectory = 3;
+}

@@ -1,0 +1,15 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>What the application needs of a host: a world, a frame loop and screenshots.</summary>
+internal interface IAppHost : IScreenshotTaker, IDisposable
+{
+    World World { get; }
+
+    /// <summary>
+    /// Runs frames until the window closes, the world quits, or <paramref name="beforeFrame"/>
+    /// (called before each frame's update) returns false.
+    /// </summary>
+    void Run(Func<bool> beforeFrame);
+}

@@ -1,0 +1,18 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>Everything the startup scene may need from the executable.</summary>
+internal sealed class StartupContext(World world, LaunchOptions options, BuildSettings settings, AppPaths paths, UiDump dump)
+{
+    public World World { get; } = world;
+
+    public LaunchOptions Options { get; } = options;
+
+    public BuildSettings Settings { get; } = settings;
+
+    public AppPaths Paths { get; } = paths;
+
+    /// <summary>The dump automation scripts write; scenes register their contributors here.</summary>
+    public UiDump Dump { get; } = dump;
+}

@@ -1,0 +1,87 @@
+namespace Jigsaw.Desktop.Tests.CommandLine;
+
+public class CommandLineTests
+{
+    // What a parse set, in a fixed order, so each row states its whole expected outcome.
+    private static string Describe(LaunchOptions o)
+    {
+        var parts = new List<string>();
+        if (o.DataDirectory is not null) parts.Add($"data={o.DataDirectory}");
+        if (o.NoSplash) parts.Add("no-splash");
+        if (o.WindowWidth is not null) parts.Add($"window={o.WindowWidth}x{o.WindowHeight}");
+        if (o.Language is not null) parts.Add($"language={o.Language}");
+        if (o.ServerUrl is not null) parts.Add($"server={o.ServerUrl}");
+        if (o.ScreenshotPath is not null) parts.Add($"screenshot={o.ScreenshotPath}");
+        if (o.Frames is not null) parts.Add($"frames={o.Frames}");
+        if (o.AutomationPath is not null) parts.Add($"automation={o.AutomationPath}");
+        if (o.ShowHelp) parts.Add("help");
+        return string.Join(' ', parts);
+    }
+
+    public static TheoryData<string[], string> GoodArguments => new()
+    {
+        { [], "" },
+        { ["--data-dir", "/tmp/p w"], "data=/tmp/p w" },
+        { ["--data-dir=/tmp/x", "--no-splash"], "data=/tmp/x no-splash" },
+        { ["--window", "576x1024"], "window=576x1024" },
+        { ["--window", "8192X1"], "window=8192x1" },
+        { ["--language", "pt-BR"], "language=pt-BR" },
+        { ["--server", "http://127.0.0.1:5000/pictures"], "server=http://127.0.0.1:5000/pictures" },
+        { ["--server=https://example.com"], "server=https://example.com" },
+        { ["--screenshot", "out/a.png", "--frames", "3"], "screenshot=out/a.png frames=3" },
+        { ["--frames", "10"], "frames=10" },
+        { ["--automation", "-"], "automation=-" },
+        { ["--automation", "script.txt", "--window", "400x800"], "window=400x800 automation=script.txt" },
+        { ["-h"], "help" },
+        { ["--language", "de", "--language", "fr"], "language=fr" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void GoodArgumentsSetTheirOptions(string[] args, string expected)
+    {
+        var result = Jigsaw.Desktop.CommandLine.Parse(args);
+        Assert.Null(result.Error);
+        Assert.Equal(expected, Describe(result.Options!));
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--frames=5=6"], "--frames: expected a whole number" },
+        { ["game.txt"], "unexpected argument 'game.txt'" },
+        { ["--window", "0x100"], "--window: expected WIDTHxHEIGHT" },
+        { ["--window", "8193x100"], "--window: expected WIDTHxHEIGHT" },
+        { ["--window", "576*1024"], "--window: expected WIDTHxHEIGHT" },
+        { ["--window", "-576x1024"], "--window: expected WIDTHxHEIGHT" },
+        { ["--window"], "--window: missing WxH" },
+        { ["--data-dir", "--no-splash"], "--data-dir: missing DIR" },
+        { ["--server", "ftp://example.com"], "--server: expected an absolute http or https URL" },
+        { ["--server", "pictures/"], "--server: expected an absolute http or https URL" },
+        { ["--language", "e"], "--language: expected a language code" },
+        { ["--frames", "0"], "--frames: expected a whole number" },
+        { ["--frames", "-3"], "--frames: expected a whole number" },
+        { ["--frames", "2.5"], "--frames: expected a whole number" },
+        { ["--no-splash=yes"], "--no-splash: takes no value" },
+        { ["--automation", "a.txt", "--screenshot", "b.png"], "--screenshot: cannot be combined with --automation" },
+        { ["--automation", "a.txt", "--frames", "5"], "--frames: cannot be combined with --automation" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void BadArgumentsGiveOneLineNamingTheOption(string[] args, string expectedStart)
+    {
+        var result = Jigsaw.Desktop.CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.StartsWith(expectedStart, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void UsageListsEveryOptionWithItsValue()
+    {
+        var usage = Jigsaw.Desktop.CommandLine.Usage();
+        foreach (var o in Jigsaw.Desktop.CommandLine.Options)
+            Assert.Contains(o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}", usage);
+    }
+}

@@ -1,0 +1,60 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Desktop.Tests.Support;
+
+/// <summary>
+/// The app host without a window: frames on the headless clock, screenshots "saved" at the end
+/// of the next frame (a few bytes, or a failure when asked), and a frame limit so a broken
+/// script cannot hang a test.
+/// </summary>
+internal sealed class HeadlessAppHost : IAppHost
+{
+    private readonly List<(string Path, Action<bool> Done)> pendingShots = [];
+
+    public HeadlessAppHost(int width = 1080, int height = 2048)
+    {
+        Headless = new HeadlessHost(width, height);
+        World.FrameEnded += SaveScreenshots;
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public World World => Headless.World;
+
+    public int MaxFrames { get; set; } = 5000;
+
+    public bool ScreenshotsFail { get; set; }
+
+    /// <summary>Screenshots written, with the frame whose end they show.</summary>
+    public List<(string Path, int Frame)> Screenshots { get; } = [];
+
+    public bool Disposed { get; private set; }
+
+    public void Run(Func<bool> beforeFrame)
+    {
+        for (var frames = 0; frames < MaxFrames && !World.QuitRequested; frames++)
+        {
+            if (!beforeFrame())
+                return;
+            Headless.Step();
+        }
+    }
+
+    public void RequestScreenshot(string path, Action<bool> done) => pendingShots.Add((path, done));
+
+    public void Dispose() => Disposed = true;
+
+    private void SaveScreenshots()
+    {
+        foreach (var (path, done) in pendingShots.ToArray())
+        {
+            if (!ScreenshotsFail)
+            {
+                File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+                Screenshots.Add((path, World.Time.FrameCount));
+            }
+            done(!ScreenshotsFail);
+        }
+        pendingShots.Clear();
+    }
+}
