@@ -19,7 +19,7 @@ public readonly record struct TextLine(int StartCharIndex, float TopY, float Hei
 /// fit. Glyphs are rasterised at the pixel size the canvas needs, so text stays crisp at any
 /// window size.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement
 {
     private string text = "";
     private Font font = Font.Default;
@@ -157,6 +157,27 @@ public class Text : Graphic
             var count = Wrap(a, width, null);
             return count * a.LineHeight * lineSpacing / scale;
         }
+    }
+
+    public float MinWidth => 0;
+
+    public float FlexibleWidth => -1;
+
+    public float MinHeight => 0;
+
+    public float FlexibleHeight => -1;
+
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal() { }
+
+    public void CalculateLayoutInputVertical() { }
+
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        base.OnRectTransformDimensionsChange();
+        // A new width re-wraps the text, so its preferred height may change.
+        World.Layout.MarkForRebuild(Transform);
     }
 
     private GlyphAtlas AtlasFor(int size, float scale) =>
