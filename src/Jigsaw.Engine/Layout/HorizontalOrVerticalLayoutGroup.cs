@@ -149,12 +149,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var start = GetStartOffset(axis, required * scale);
                 if (controlSize)
                 {
-                    SetChildAlongAxis(child, axis, start, required, scale);
+                    SetChildAlongAxisWithScale(child, axis, start, required, scale);
                 }
                 else
                 {
                     var offsetInCell = (required - child.SizeDelta[(int)axis]) * alignment;
-                    SetChildAlongAxis(child, axis, start + offsetInCell, scale);
+                    SetChildAlongAxisWithScale(child, axis, start + offsetInCell, scale);
                 }
             }
             return;
@@ -185,12 +185,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var childSize = min + (preferred - min) * minMaxLerp + flexible * flexibleMultiplier;
             if (controlSize)
             {
-                SetChildAlongAxis(child, axis, pos, childSize, scale);
+                SetChildAlongAxisWithScale(child, axis, pos, childSize, scale);
             }
             else
             {
                 var offsetInCell = (childSize - child.SizeDelta[(int)axis]) * alignment;
-                SetChildAlongAxis(child, axis, pos + offsetInCell, scale);
+                SetChildAlongAxisWithScale(child, axis, pos + offsetInCell, scale);
             }
             pos += childSize * scale + spacing;
         }

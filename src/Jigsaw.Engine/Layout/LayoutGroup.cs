@@ -124,7 +124,18 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     /// Places a child along an axis at <paramref name="pos"/> from the left (or top) edge and
     /// gives it <paramref name="size"/>; the child is anchored to the top-left corner.
     /// </summary>
-    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos, float size, float scaleFactor = 1f)
+    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos, float size) =>
+        SetChildAlongAxisWithScale(child, axis, pos, size, 1f);
+
+    /// <summary>Places a child along an axis without changing its size.</summary>
+    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos) =>
+        SetChildAlongAxisWithScale(child, axis, pos, 1f);
+
+    /// <summary>
+    /// Like <see cref="SetChildAlongAxis(RectTransform, Axis, float, float)"/>, for a child whose
+    /// scale along the axis is <paramref name="scaleFactor"/>: it takes size × scale of room.
+    /// </summary>
+    protected static void SetChildAlongAxisWithScale(RectTransform child, Axis axis, float pos, float size, float scaleFactor)
     {
         ArgumentNullException.ThrowIfNull(child);
         var i = (int)axis;
@@ -139,8 +150,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         child.AnchoredPosition = ap;
     }
 
-    /// <summary>Places a child along an axis without changing its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos, float scaleFactor)
+    /// <summary>Places a scaled child along an axis without changing its size.</summary>
+    protected static void SetChildAlongAxisWithScale(RectTransform child, Axis axis, float pos, float scaleFactor)
     {
         ArgumentNullException.ThrowIfNull(child);
         var i = (int)axis;
