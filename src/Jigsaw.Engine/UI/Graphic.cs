@@ -9,8 +9,9 @@ namespace Jigsaw.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private static readonly VertexHelper SharedHelper = new();
-    private static readonly List<IMeshModifier> ModifierScratch = [];
+    // Per thread: each world runs on the thread that made it, and several may run at once.
+    [ThreadStatic] private static VertexHelper? sharedHelper;
+    [ThreadStatic] private static List<IMeshModifier>? modifierScratch;
 
     private Color color = Color.White;
     private Material? material;
@@ -81,15 +82,16 @@ public abstract class Graphic : Component
             return;
         verticesDirty = false;
         meshRect = Transform.Rect;
-        var vh = SharedHelper;
+        var vh = sharedHelper ??= new VertexHelper();
+        var modifiers = modifierScratch ??= [];
         vh.Clear();
         OnPopulateMesh(vh);
-        ModifierScratch.Clear();
-        SceneObject.GetComponents(ModifierScratch);
-        foreach (var m in ModifierScratch)
+        modifiers.Clear();
+        SceneObject.GetComponents(modifiers);
+        foreach (var m in modifiers)
             if (m is not Component c || c.IsActiveAndEnabled)
                 m.ModifyMesh(vh);
-        ModifierScratch.Clear();
+        modifiers.Clear();
         CopyMesh(vh);
     }
 
