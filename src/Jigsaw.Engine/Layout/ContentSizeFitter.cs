@@ -22,6 +22,7 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
     private FitMode horizontalFit;
     private FitMode verticalFit;
 
+    /// <summary>How the width is fitted.</summary>
     public FitMode HorizontalFit
     {
         get => horizontalFit;
@@ -34,6 +35,7 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         }
     }
 
+    /// <summary>How the height is fitted.</summary>
     public FitMode VerticalFit
     {
         get => verticalFit;
@@ -46,8 +48,10 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         }
     }
 
+    /// <inheritdoc/>
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal, horizontalFit);
 
+    /// <inheritdoc/>
     public void SetLayoutVertical() => Fit(Axis.Vertical, verticalFit);
 
     private void Fit(Axis axis, FitMode mode)

@@ -31,6 +31,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     private GridConstraint constraint = GridConstraint.Flexible;
     private int constraintCount = 2;
 
+    /// <summary>The corner the first child goes to.</summary>
     public Corner StartCorner
     {
         get => startCorner;
@@ -44,6 +45,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => SetProperty(ref startAxis, value);
     }
 
+    /// <summary>The size every child is given, in canvas units.</summary>
     public Vector2 CellSize
     {
         get => cellSize;
@@ -57,6 +59,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => SetProperty(ref spacing, value);
     }
 
+    /// <summary>Whether the number of columns or rows is fixed.</summary>
     public GridConstraint Constraint
     {
         get => constraint;
@@ -70,6 +73,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => SetProperty(ref constraintCount, Math.Max(1, value));
     }
 
+    /// <inheritdoc/>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
@@ -96,6 +100,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             Axis.Horizontal);
     }
 
+    /// <inheritdoc/>
     public override void CalculateLayoutInputVertical()
     {
         var count = RectChildren.Count;
@@ -118,6 +123,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(space, space, -1, Axis.Vertical);
     }
 
+    /// <inheritdoc/>
     public override void SetLayoutHorizontal()
     {
         // Sizes only: positions need the height, which is known in the vertical pass.
@@ -131,6 +137,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
+    /// <inheritdoc/>
     public override void SetLayoutVertical()
     {
         var children = RectChildren;

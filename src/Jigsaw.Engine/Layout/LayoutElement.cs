@@ -22,36 +22,42 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
         set => Set(ref ignoreLayout, value);
     }
 
+    /// <summary>The minimum width; -1 leaves it to other elements.</summary>
     public float MinWidth
     {
         get => minWidth;
         set => Set(ref minWidth, value);
     }
 
+    /// <summary>The minimum height; -1 leaves it to other elements.</summary>
     public float MinHeight
     {
         get => minHeight;
         set => Set(ref minHeight, value);
     }
 
+    /// <summary>The preferred width; -1 leaves it to other elements.</summary>
     public float PreferredWidth
     {
         get => preferredWidth;
         set => Set(ref preferredWidth, value);
     }
 
+    /// <summary>The preferred height; -1 leaves it to other elements.</summary>
     public float PreferredHeight
     {
         get => preferredHeight;
         set => Set(ref preferredHeight, value);
     }
 
+    /// <summary>The share of surplus width; -1 leaves it to other elements.</summary>
     public float FlexibleWidth
     {
         get => flexibleWidth;
         set => Set(ref flexibleWidth, value);
     }
 
+    /// <summary>The share of surplus height; -1 leaves it to other elements.</summary>
     public float FlexibleHeight
     {
         get => flexibleHeight;
@@ -65,8 +71,10 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
         set => Set(ref layoutPriority, value);
     }
 
+    /// <inheritdoc/>
     public void CalculateLayoutInputHorizontal() { }
 
+    /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
     protected internal override void OnEnable() => SetDirty();

@@ -34,23 +34,31 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     /// <summary>The children taking part in the layout, as gathered by the last horizontal pass.</summary>
     protected IReadOnlyList<RectTransform> RectChildren => rectChildren;
 
+    /// <inheritdoc/>
     public virtual float MinWidth => totalMin.X;
 
+    /// <inheritdoc/>
     public virtual float PreferredWidth => totalPreferred.X;
 
+    /// <inheritdoc/>
     public virtual float FlexibleWidth => totalFlexible.X;
 
+    /// <inheritdoc/>
     public virtual float MinHeight => totalMin.Y;
 
+    /// <inheritdoc/>
     public virtual float PreferredHeight => totalPreferred.Y;
 
+    /// <inheritdoc/>
     public virtual float FlexibleHeight => totalFlexible.Y;
 
+    /// <inheritdoc/>
     public virtual int LayoutPriority => 0;
 
     /// <summary>Index in the layout system's list of groups it polls each frame.</summary>
     internal int PollIndex { get; set; } = -1;
 
+    /// <summary>Gathers the children taking part: active ones not ignoring layout. Overrides call this first.</summary>
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
@@ -62,10 +70,13 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         }
     }
 
+    /// <inheritdoc/>
     public abstract void CalculateLayoutInputVertical();
 
+    /// <inheritdoc/>
     public abstract void SetLayoutHorizontal();
 
+    /// <inheritdoc/>
     public abstract void SetLayoutVertical();
 
     private static bool IgnoresLayout(RectTransform child)

@@ -19,18 +19,24 @@ public static class LayoutUtility
     public static float GetFlexibleSize(RectTransform rect, Axis axis) =>
         axis == Axis.Horizontal ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
 
+    /// <summary>The minimum width.</summary>
     public static float GetMinWidth(RectTransform rect) => GetLayoutProperty(rect, static e => e.MinWidth, 0, out _);
 
+    /// <summary>The preferred width, never below the minimum.</summary>
     public static float GetPreferredWidth(RectTransform rect) =>
         MathF.Max(GetMinWidth(rect), GetLayoutProperty(rect, static e => e.PreferredWidth, 0, out _));
 
+    /// <summary>The flexible width.</summary>
     public static float GetFlexibleWidth(RectTransform rect) => GetLayoutProperty(rect, static e => e.FlexibleWidth, 0, out _);
 
+    /// <summary>The minimum height.</summary>
     public static float GetMinHeight(RectTransform rect) => GetLayoutProperty(rect, static e => e.MinHeight, 0, out _);
 
+    /// <summary>The preferred height, never below the minimum.</summary>
     public static float GetPreferredHeight(RectTransform rect) =>
         MathF.Max(GetMinHeight(rect), GetLayoutProperty(rect, static e => e.PreferredHeight, 0, out _));
 
+    /// <summary>The flexible height.</summary>
     public static float GetFlexibleHeight(RectTransform rect) => GetLayoutProperty(rect, static e => e.FlexibleHeight, 0, out _);
 
     /// <summary>

@@ -67,24 +67,31 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The sprite's size in canvas units, for layout.</summary>
     public Vector2 NativeSize => sprite is null ? Vector2.Zero : sprite.Size / sprite.PixelsPerUnit;
 
+    /// <summary>Layout may squeeze this graphic to nothing, and it asks for no surplus room.</summary>
     public float MinWidth => 0;
 
     /// <summary>The sprite's native width, 0 without a sprite.</summary>
     public float PreferredWidth => NativeSize.X;
 
+    /// <inheritdoc/>
     public float FlexibleWidth => -1;
 
+    /// <inheritdoc/>
     public float MinHeight => 0;
 
     /// <summary>The sprite's native height, 0 without a sprite.</summary>
     public float PreferredHeight => NativeSize.Y;
 
+    /// <inheritdoc/>
     public float FlexibleHeight => -1;
 
+    /// <inheritdoc/>
     public int LayoutPriority => 0;
 
+    /// <inheritdoc/>
     public void CalculateLayoutInputHorizontal() { }
 
+    /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
     protected internal override void OnRectTransformDimensionsChange()

@@ -159,18 +159,25 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Layout may squeeze this graphic to nothing, and it asks for no surplus room.</summary>
     public float MinWidth => 0;
 
+    /// <inheritdoc/>
     public float FlexibleWidth => -1;
 
+    /// <inheritdoc/>
     public float MinHeight => 0;
 
+    /// <inheritdoc/>
     public float FlexibleHeight => -1;
 
+    /// <inheritdoc/>
     public int LayoutPriority => 0;
 
+    /// <inheritdoc/>
     public void CalculateLayoutInputHorizontal() { }
 
+    /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
     protected internal override void OnRectTransformDimensionsChange()

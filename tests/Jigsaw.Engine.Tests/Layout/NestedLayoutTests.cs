@@ -45,6 +45,11 @@ public class NestedLayoutTests
         Assert.Equal((45f, 0f, 80f, 48f), LayoutScene.Slot(c.Texts[1].Transform));
         Assert.Equal((0f, 0f, 30f, 24f), LayoutScene.Slot(c.Texts[2].Transform));
         Assert.Equal(82, c.Group.Transform.Rect.Height);
+
+        // Settled: the passes of that frame left nothing marked behind.
+        var rebuilds = c.Scene.Host.World.Layout.RebuildCount;
+        c.Scene.Step(3);
+        Assert.Equal(rebuilds, c.Scene.Host.World.Layout.RebuildCount);
     }
 
     [Fact]
