@@ -19,7 +19,7 @@ public class ListParams
     public float Spacing { get; set; }
 
     /// <summary>Margins between the content's edges and the items.</summary>
-    public RectOffset Padding { get; set; } = new();
+    public RectOffset Padding { get; set; }
 
     public ListOrientation Orientation { get; set; } = ListOrientation.Vertical;
 

@@ -11,7 +11,7 @@ public enum FillOrigin { Bottom, Right, Top, Left }
 /// A sprite (or plain colour) over the rectangle: simple, sliced by the sprite's borders, or
 /// filled radially around the centre for spinners and progress rings.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     private Sprite? sprite;
     private ImageType type;
@@ -66,6 +66,40 @@ public class Image : Graphic
 
     /// <summary>The sprite's size in canvas units, for layout.</summary>
     public Vector2 NativeSize => sprite is null ? Vector2.Zero : sprite.Size / sprite.PixelsPerUnit;
+
+    /// <summary>Layout may squeeze this graphic to nothing, and it asks for no surplus room.</summary>
+    public float MinWidth => 0;
+
+    /// <summary>The sprite's native width, 0 without a sprite.</summary>
+    public float PreferredWidth => NativeSize.X;
+
+    /// <inheritdoc/>
+    public float FlexibleWidth => -1;
+
+    /// <inheritdoc/>
+    public float MinHeight => 0;
+
+    /// <summary>The sprite's native height, 0 without a sprite.</summary>
+    public float PreferredHeight => NativeSize.Y;
+
+    /// <inheritdoc/>
+    public float FlexibleHeight => -1;
+
+    /// <inheritdoc/>
+    public int LayoutPriority => 0;
+
+    /// <inheritdoc/>
+    public void CalculateLayoutInputHorizontal() { }
+
+    /// <inheritdoc/>
+    public void CalculateLayoutInputVertical() { }
+
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        base.OnRectTransformDimensionsChange();
+        // A group that does not size its children still reads their sizes.
+        World.Layout.MarkForRebuild(Transform);
+    }
 
     public void SetNativeSize()
     {

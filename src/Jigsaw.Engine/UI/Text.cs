@@ -19,7 +19,7 @@ public readonly record struct TextLine(int StartCharIndex, float TopY, float Hei
 /// fit. Glyphs are rasterised at the pixel size the canvas needs, so text stays crisp at any
 /// window size.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement
 {
     private string text = "";
     private Font font = Font.Default;
@@ -140,8 +140,15 @@ public class Text : Graphic
             var scale = CanvasScale;
             var a = AtlasFor(fontSize, scale);
             var widest = 0f;
-            foreach (var line in text.Split('\n'))
-                widest = MathF.Max(widest, MeasureRun(a, line.AsSpan()));
+            var rest = text.AsSpan();
+            while (true)
+            {
+                var nl = rest.IndexOf('\n');
+                widest = MathF.Max(widest, MeasureRun(a, nl < 0 ? rest : rest[..nl]));
+                if (nl < 0)
+                    break;
+                rest = rest[(nl + 1)..];
+            }
             return widest / scale;
         }
     }
@@ -157,6 +164,34 @@ public class Text : Graphic
             var count = Wrap(a, width, null);
             return count * a.LineHeight * lineSpacing / scale;
         }
+    }
+
+    /// <summary>Layout may squeeze this graphic to nothing, and it asks for no surplus room.</summary>
+    public float MinWidth => 0;
+
+    /// <inheritdoc/>
+    public float FlexibleWidth => -1;
+
+    /// <inheritdoc/>
+    public float MinHeight => 0;
+
+    /// <inheritdoc/>
+    public float FlexibleHeight => -1;
+
+    /// <inheritdoc/>
+    public int LayoutPriority => 0;
+
+    /// <inheritdoc/>
+    public void CalculateLayoutInputHorizontal() { }
+
+    /// <inheritdoc/>
+    public void CalculateLayoutInputVertical() { }
+
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        base.OnRectTransformDimensionsChange();
+        // A new width re-wraps the text, so its preferred height may change.
+        World.Layout.MarkForRebuild(Transform);
     }
 
     private GlyphAtlas AtlasFor(int size, float scale) =>
