@@ -36,6 +36,11 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Only one window can be open at a time.");
         }
         this.options = options;
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Interlocked.Decrement(ref openHosts);
+            throw new InvalidOperationException($"Could not open a window: {reason}.");
+        }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
