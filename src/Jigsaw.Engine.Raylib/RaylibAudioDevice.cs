@@ -28,6 +28,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; private set; }
 
+    /// <summary>Clips loaded into the mixer, for diagnostics.</summary>
+    internal int LoadedClips => sounds.Count;
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);

@@ -61,9 +61,6 @@ public sealed class RaylibHost : IDisposable
 
     public World World { get; }
 
-    /// <summary>The screen area in window pixels, as of the last frame.</summary>
-    public (int OffsetX, int Width, int Height) ScreenAreaInWindow => (area.OffsetX, area.Width, area.Height);
-
     /// <summary>
     /// Runs frames until the window is closed, the world asks to quit, or
     /// <paramref name="beforeFrame"/> returns false. <paramref name="beforeFrame"/> runs before
