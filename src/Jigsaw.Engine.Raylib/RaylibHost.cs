@@ -1,43 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
 namespace Jigsaw.Engine.Raylib;
-
-/// <summary>Window settings of a <see cref="RaylibHost"/>.</summary>
-public sealed class RaylibHostOptions
-{
-    public int Width { get; set; } = 576;
-
-    public int Height { get; set; } = 1024;
-
-    public string Title { get; set; } = "Piecewise";
-
-    public int TargetFps { get; set; } = 60;
-
-    /// <summary>The widest screen area the game gets; a wider window shows side bars.</summary>
-    public float MaxPortraitAspect { get; set; } = 9f / 16f;
-}
 
 /// <summary>
 /// Runs a <see cref="World"/> in a native window: one frame per loop, mouse and keys fed into
 /// the world's input queue, the window's portrait area given to the world as its screen.
+/// raylib keeps one window per process, so only one host may be open at a time.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    private static int openHosts;
+
+    private readonly RaylibHostOptions options;
+    private readonly RaylibGraphicsDevice graphics;
+    private readonly RaylibAudioDevice audio;
+    private readonly WindowInput input = new();
+    private readonly Stopwatch clock = new();
+    private List<(string Path, Action<bool>? Done)> screenshots = [];
+    private List<(string Path, Action<bool>? Done)> capturing = [];
+    private ScreenArea area;
+    private int appliedFps = int.MinValue;
+    private TimeSpan lastFrame;
+    private bool disposed;
+
+    /// <exception cref="InvalidOperationException">No window could be opened (no display), or another host is open.</exception>
     public RaylibHost(RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        throw new NotImplementedException();
+        if (Interlocked.Increment(ref openHosts) != 1)
+        {
+            Interlocked.Decrement(ref openHosts);
+            throw new InvalidOperationException("Only one window can be open at a time.");
+        }
+        this.options = options;
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Interlocked.Decrement(ref openHosts);
+            throw new InvalidOperationException($"Could not open a window: {reason}.");
+        }
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Interlocked.Decrement(ref openHosts);
+            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3.");
+        }
+        // Escape is the game's back key, not a way out of the loop.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(160, 160);
+        graphics = new RaylibGraphicsDevice();
+        audio = new RaylibAudioDevice();
+        World = new World(graphics, audio);
+        World.Screen.TargetFrameRate = options.TargetFps;
+        UpdateScreen();
     }
 
-    public World World => throw new NotImplementedException();
+    public World World { get; }
 
     /// <summary>
     /// Runs frames until the window is closed, the world asks to quit, or
     /// <paramref name="beforeFrame"/> returns false. <paramref name="beforeFrame"/> runs before
     /// each frame's update (automation drivers inject input there).
     /// </summary>
-    public void Run(Func<bool>? beforeFrame = null) => throw new NotImplementedException();
+    public void Run(Func<bool>? beforeFrame = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!clock.IsRunning)
+            clock.Start();
+        lastFrame = clock.Elapsed;
+        while (true)
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose())
+            {
+                World.Quit();
+                break;
+            }
+            if (World.QuitRequested)
+                break;
+            UpdateScreen();
+            World.SetPaused(Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused());
+            input.Poll(World.Input, area);
+            if (beforeFrame is not null && !beforeFrame())
+                break;
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        ApplyTargetFps();
+        var now = clock.Elapsed;
+        var delta = (float)(now - lastFrame).TotalSeconds;
+        lastFrame = now;
+        Raylib_cs.Raylib.BeginDrawing();
+        World.Step(delta);
+        CaptureScreenshots();
+        Raylib_cs.Raylib.EndDrawing();
+    }
 
     /// <summary>Saves a PNG of the whole window as drawn at the end of the next frame.</summary>
-    public void RequestScreenshot(string path, Action<bool>? done = null) => throw new NotImplementedException();
+    public void RequestScreenshot(string path, Action<bool>? done = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        screenshots.Add((path, done));
+    }
 
-    public void Dispose() { }
+    private void UpdateScreen()
+    {
+        area = ScreenArea.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), options.MaxPortraitAspect);
+        var screen = World.Screen;
+        screen.SetSize(area.Width, area.Height);
+        screen.WindowOffset = new Vector2(area.OffsetX, area.OffsetY);
+        screen.WindowSize = new Vector2(area.WindowWidth, area.WindowHeight);
+        screen.Dpi = 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        graphics.SetScreenArea(area.OffsetX, area.OffsetY, area.Width, area.Height, area.WindowWidth, area.WindowHeight);
+    }
+
+    private void ApplyTargetFps()
+    {
+        var fps = World.Screen.TargetFrameRate;
+        if (fps == appliedFps)
+            return;
+        appliedFps = fps;
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    /// <summary>Reads the back buffer after drawing and before the swap, so it is exactly the frame shown.</summary>
+    private void CaptureScreenshots()
+    {
+        if (screenshots.Count == 0)
+            return;
+        (screenshots, capturing) = (capturing, screenshots);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var (path, done) in capturing)
+            {
+                var ok = Save(image, path);
+                if (!ok)
+                    Log.Warning($"Could not save the screenshot {path}.");
+                try
+                {
+                    done?.Invoke(ok);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Screenshot callback for {path}: {e}");
+                }
+            }
+        }
+        finally
+        {
+            capturing.Clear();
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool Save(RlImage image, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+                Directory.CreateDirectory(dir);
+            return Raylib_cs.Raylib.ExportImage(image, full);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        graphics.Dispose();
+        audio.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+        Interlocked.Decrement(ref openHosts);
+    }
 }

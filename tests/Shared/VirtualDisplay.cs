@@ -39,35 +39,67 @@ internal static class VirtualDisplay
                 continue;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
+            // The socket file appears before the server accepts: wait for a real connection.
             var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            while (DateTime.UtcNow < deadline && !p.HasExited && !Accepts($"/tmp/.X11-unix/X{n}"))
                 Thread.Sleep(50);
             if (p.HasExited)
                 continue;
-            if (!File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!Accepts($"/tmp/.X11-unix/X{n}"))
             {
-                p.Kill();
-                return "Xvfb started but its display never appeared";
+                Terminate(p);
+                return "Xvfb started but its display never answered";
             }
             xvfb = p;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            // Native code (X11, GLFW) reads the C environment, which .NET's own copy does not reach.
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            _ = SetEnv("DISPLAY", $":{n}", 1);
             return null;
         }
         return "Xvfb could not start on any free display number";
     }
 
+    private static bool Accepts(string socketPath)
+    {
+        if (!File.Exists(socketPath))
+            return false;
+        try
+        {
+            using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
+    }
+
     private static void Stop()
+    {
+        if (xvfb is { HasExited: false } p)
+            Terminate(p);
+    }
+
+    // SIGTERM lets Xvfb remove its socket and lock files; a killed one leaves them behind.
+    private static void Terminate(Process p)
     {
         try
         {
-            if (xvfb is { HasExited: false })
-                xvfb.Kill();
+            if (SysKill(p.Id, 15) != 0 || !p.WaitForExit(2000))
+                p.Kill();
         }
         catch (InvalidOperationException)
         {
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv", SetLastError = true, CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int SetEnv([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SysKill(int pid, int signal);
 
     private static string? FindOnPath(string name)
     {

@@ -121,10 +121,11 @@ public abstract class Graphic : Component
 
     internal void AppendTo(DrawList list, float alpha, Rect? clip)
     {
+        // Rebuild first: a stale mesh may switch to a live texture (text after atlas eviction).
+        EnsureMesh();
         var texture = MainTexture;
         if (texture is { IsDestroyed: true })
             return;
-        EnsureMesh();
         if (meshIndexCount == 0)
             return;
         var m = Transform.LocalToWorld;

@@ -130,7 +130,8 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    protected override bool IsMeshStale() => CanvasScale != builtScale;
+    // A font source may evict (and destroy) the atlas this mesh was built against.
+    protected override bool IsMeshStale() => CanvasScale != builtScale || atlas is { Texture.IsDestroyed: true };
 
     /// <summary>Width of the text on one line, in canvas units.</summary>
     public float PreferredWidth

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Jigsaw.Engine.Raylib;
+
+/// <summary>Finds the TrueType file of a font through fontconfig, with DejaVu's usual path as the fallback.</summary>
+internal static class FontLocator
+{
+    private const string DejaVuDirectory = "/usr/share/fonts/truetype/dejavu";
+
+    /// <summary>The file to load for <paramref name="font"/>, or null when none is found.</summary>
+    public static string? Find(Font font)
+    {
+        var style = font.Style == FontStyle.Bold ? "Bold" : "Book";
+        var path = Query($"{font.Family}:style={style}");
+        if (path is not null && File.Exists(path))
+            return path;
+        var fallback = Path.Combine(DejaVuDirectory, font.Style == FontStyle.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+        if (File.Exists(fallback))
+            return fallback;
+        fallback = Path.Combine(DejaVuDirectory, "DejaVuSans.ttf");
+        return File.Exists(fallback) ? fallback : null;
+    }
+
+    private static string? Query(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{file}");
+            info.ArgumentList.Add(pattern);
+            using var process = Process.Start(info);
+            if (process is null)
+                return null;
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(5000);
+            return process.ExitCode == 0 && output.Length > 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            // No fontconfig on this machine: the fixed path and the built-in font remain.
+            return null;
+        }
+    }
+}

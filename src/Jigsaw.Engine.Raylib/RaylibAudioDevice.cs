@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace Jigsaw.Engine.Raylib;
+
+/// <summary>
+/// Plays clips through raylib's mixer. Without a usable audio device it stays silent instead
+/// of failing: <see cref="IsAvailable"/> is false and one-shots do nothing.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly List<ClipSound> sounds = [];
+    private bool disposed;
+
+    public RaylibAudioDevice()
+    {
+        try
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            IsAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
+        }
+        catch (DllNotFoundException)
+        {
+            IsAvailable = false;
+        }
+        if (!IsAvailable)
+            Log.Info("No audio device: sounds are muted.");
+    }
+
+    public bool IsAvailable { get; private set; }
+
+    /// <summary>Clips loaded into the mixer, for diagnostics.</summary>
+    internal int LoadedClips => sounds.Count;
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsAvailable || clip.Samples.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0)
+            return;
+        var sound = clip.DeviceResource as ClipSound;
+        if (sound is null || !sound.BelongsTo(this))
+        {
+            sound = ClipSound.Load(this, clip);
+            if (sound is null)
+                return;
+            clip.DeviceResource = sound;
+            sounds.Add(sound);
+        }
+        sound.Play(Math.Clamp(volume, 0f, 1f));
+    }
+
+    internal void Forget(ClipSound sound) => sounds.Remove(sound);
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        foreach (var s in sounds.ToArray())
+            s.Dispose();
+        sounds.Clear();
+        if (IsAvailable)
+            Raylib_cs.Raylib.CloseAudioDevice();
+        IsAvailable = false;
+    }
+}

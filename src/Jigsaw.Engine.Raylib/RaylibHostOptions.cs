@@ -1,0 +1,19 @@
+namespace Jigsaw.Engine.Raylib;
+
+/// <summary>Window settings of a <see cref="RaylibHost"/>.</summary>
+public sealed class RaylibHostOptions
+{
+    /// <summary>Initial window width in pixels.</summary>
+    public int Width { get; set; } = 576;
+
+    /// <summary>Initial window height in pixels.</summary>
+    public int Height { get; set; } = 1024;
+
+    public string Title { get; set; } = "Piecewise";
+
+    /// <summary>The frame rate the world's screen starts with; the host follows later changes of it.</summary>
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>The widest screen area the game gets; a wider window shows side bars.</summary>
+    public float MaxPortraitAspect { get; set; } = 9f / 16f;
+}

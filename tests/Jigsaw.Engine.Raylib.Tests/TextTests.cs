@@ -1,0 +1,72 @@
+namespace Jigsaw.Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public class TextTests
+{
+    [SkippableFact]
+    public void TextDrawsCrispGlyphsForLatinGreekAndCyrillic()
+    {
+        using var session = WindowSession.Open();
+        var canvas = session.CreatePixelCanvas();
+        WindowSession.Place<Image>(canvas, new Rect(0, 0, 576, 1024), Color.Black);
+        var text = WindowSession.Place<Text>(canvas, new Rect(20, 500, 540, 60), Color.White);
+        text.FontSize = 32;
+        text.Value = "Hello Ωμέγα Привет";
+
+        var atlas = session.World.Graphics.Fonts.GetAtlas(Font.Default, 32);
+        foreach (var c in "HΩЖ€—")
+            Assert.True(atlas.HasGlyph(c) && atlas.GetGlyph(c).Width > 0, $"no glyph for {c}");
+        // The em square is the requested size: a capital stands about 0.73 em tall in DejaVu.
+        Assert.InRange(atlas.GetGlyph('H').Height, 21, 26);
+
+        var shot = session.Capture();
+
+        var area = new Rect(20, 500, 540, 60);
+        var lit = shot.Count(area, c => c.R > 128);
+        var solid = shot.Count(area, c => c.R == 255 && c.G == 255 && c.B == 255);
+        Assert.InRange(lit, 600, 6000);
+        // Pixel-aligned glyphs keep stems fully covered instead of smeared across two pixels.
+        Assert.True(solid > lit / 3, $"only {solid} of {lit} lit pixels are solid white");
+        Assert.Equal(0, shot.Count(new Rect(20, 300, 540, 100), c => c.R > 0));
+    }
+
+    [SkippableFact]
+    public void TheLeastRecentlyUsedAtlasIsDestroyedAndRebuiltOnDemand()
+    {
+        using var session = WindowSession.Open(200, 200);
+        using var fonts = new RaylibFontSource(capacity: 2);
+        var small = fonts.GetAtlas(Font.Default, 12);
+        var large = fonts.GetAtlas(Font.Default, 14);
+        Assert.Same(small, fonts.GetAtlas(Font.Default, 12));
+
+        fonts.GetAtlas(Font.DefaultBold, 12);
+
+        Assert.True(large.Texture.IsDestroyed);
+        Assert.False(small.Texture.IsDestroyed);
+        var again = fonts.GetAtlas(Font.Default, 14);
+        Assert.NotSame(large, again);
+        Assert.False(again.Texture.IsDestroyed);
+        Assert.True(small.Texture.IsDestroyed);
+        Assert.Equal(2, fonts.Count);
+    }
+
+    [SkippableFact]
+    public void TextWhoseAtlasWasEvictedDrawsAgainNextFrame()
+    {
+        using var session = WindowSession.Open(400, 300);
+        var canvas = session.CreatePixelCanvas();
+        WindowSession.Place<Image>(canvas, new Rect(0, 0, 400, 300), Color.Black);
+        var text = WindowSession.Place<Text>(canvas, new Rect(10, 100, 380, 100), Color.White);
+        text.FontSize = 20;
+        text.Value = "Still here";
+        var area = new Rect(10, 100, 380, 100);
+        var before = session.Capture().Count(area, c => c.R > 128);
+
+        var fonts = (RaylibFontSource)session.World.Graphics.Fonts;
+        for (var size = 30; size < 30 + fonts.Capacity; size++)
+            fonts.GetAtlas(Font.Default, size);
+
+        Assert.True(before > 100);
+        Assert.Equal(before, session.Capture().Count(area, c => c.R > 128));
+    }
+}
