@@ -41,7 +41,8 @@ public sealed class RaylibHost : IDisposable
             Interlocked.Decrement(ref openHosts);
             throw new InvalidOperationException($"Could not open a window: {reason}.");
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's warnings are mostly rasteriser chatter about oversized glyphs; errors still show.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())

@@ -54,7 +54,8 @@ internal sealed class DemoScene : IStartupScene
         var grid = gridView.SceneObject.AddComponent<DemoGrid>(g =>
         {
             g.Parameters.CellTemplate = DemoGrid.CellTemplate(panel);
-            g.Parameters.CellSize = new Vector2(190, 190);
+            g.Parameters.CellSize = new Vector2(187, 187);
+            g.Parameters.CellsPerRow = 5;
             g.Parameters.CellSpacing = 16;
             g.Parameters.Spacing = 16;
             g.Parameters.Padding = new RectOffset(40, 40, 8, 40);

@@ -5,7 +5,8 @@ public enum SelectableTransition { None, ColorTint }
 
 /// <summary>
 /// Base of interactive controls: interactable state (also off under a non-interactable canvas
-/// group), pointer hover and press tracking, and colour tints of a target graphic.
+/// group), pointer hover and press tracking, and colour tints of a target graphic (through its
+/// state tint, so the graphic's own colour is kept).
 /// </summary>
 public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -101,7 +102,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     {
         if (Transition != SelectableTransition.ColorTint || TargetGraphic is null || !Component.IsAlive(TargetGraphic))
             return;
-        TargetGraphic.Color = !IsInteractableSafe() ? DisabledColor
+        TargetGraphic.StateTint = !IsInteractableSafe() ? DisabledColor
             : pressed ? PressedColor
             : hovered ? HighlightedColor
             : NormalColor;

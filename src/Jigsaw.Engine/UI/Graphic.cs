@@ -43,6 +43,12 @@ public abstract class Graphic : Component
         set => material = value;
     }
 
+    /// <summary>
+    /// A tint multiplied over the mesh when drawn, for controls showing their state (pressed,
+    /// disabled) without overwriting the graphic's own colour.
+    /// </summary>
+    public Color StateTint { get; set; } = Color.White;
+
     /// <summary>Whether pointer raycasts can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -132,11 +138,15 @@ public abstract class Graphic : Component
         if (clip is { } c && !Transform.WorldBounds().Overlaps(c))
             return;
         var baseVertex = list.Reserve(meshVertexCount, meshIndexCount, texture, material, clip, out var verts, out var idx);
+        var tint = StateTint;
+        var tinted = tint != Color.White;
         for (var i = 0; i < meshVertexCount; i++)
         {
             ref readonly var src = ref meshVertices[i];
             var p = Vector3.Transform(src.Position, m);
             var col = src.Color;
+            if (tinted)
+                col = new Color32((byte)(col.R * tint.R + 0.5f), (byte)(col.G * tint.G + 0.5f), (byte)(col.B * tint.B + 0.5f), (byte)(col.A * tint.A + 0.5f));
             if (alpha < 1f)
                 col = col with { A = (byte)(col.A * alpha + 0.5f) };
             verts[i] = new DrawVertex

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Jigsaw.EndToEnd.Tests;
+
+/// <summary>Runs the real executable (built next to the tests) and collects what it printed.</summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Out, string Error);
+
+    public static Result Run(TimeSpan timeout, string? stdin, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = stdin is not null,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Jigsaw.Testing.VirtualDisplay.Display;
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (stdin is not null)
+        {
+            p.StandardInput.Write(stdin);
+            p.StandardInput.Close();
+        }
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {timeout}: {error.Result}");
+        }
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+}
