@@ -1,0 +1,1 @@
+namespace Jigsaw.Art; internal static class Placeholder { }

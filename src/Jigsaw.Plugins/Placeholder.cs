@@ -1,0 +1,1 @@
+namespace Jigsaw.Plugins; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace Jigsaw.Plugins.Tests; public class Placeholder { [Fact] public void ProjectBuilds() => Assert.True(true); }
