@@ -29,6 +29,7 @@ internal sealed class DemoScene : IStartupScene
         var canvasObject = new SceneObject(world, "Canvas");
         canvasObject.AddComponent<Canvas>();
         var anim = canvasObject.AddComponent<GUIAnimUtils>();
+        canvasObject.AddComponent<QuitOnBack>();
         var canvas = canvasObject.Transform;
 
         var background = new SceneObject("Background", canvas);

@@ -13,7 +13,7 @@ namespace Jigsaw.Desktop;
 /// </summary>
 internal sealed class UiDump
 {
-    private static readonly string[] BuiltInProperties = ["frame", "viewport", "ui"];
+    private static readonly string[] BuiltInProperties = ["frame", "fps", "viewport", "ui"];
 
     // Components earlier in this list say more about what an object is.
     private static readonly string[] KindOrder =
@@ -58,6 +58,7 @@ internal sealed class UiDump
         var screen = world.Screen;
         writer.WriteStartObject();
         writer.WriteNumber("frame", world.Time.FrameCount);
+        writer.WriteNumber("fps", Round(world.Time.FramesPerSecond, 1));
         writer.WriteStartObject("viewport");
         writer.WriteNumber("offsetX", Round(screen.WindowOffset.X));
         writer.WriteNumber("offsetY", Round(screen.WindowOffset.Y));
