@@ -74,7 +74,15 @@ public abstract class Graphic : Component
 
     protected internal override void OnEnable() => SetAllDirty();
 
-    protected internal override void OnRectTransformDimensionsChange() => SetVerticesDirty();
+    /// <remarks>
+    /// A size change also asks for a layout pass: a group that does not size its children still
+    /// reads their sizes, and a new width re-wraps text.
+    /// </remarks>
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        SetVerticesDirty();
+        World.Layout.MarkForRebuild(Transform);
+    }
 
     /// <summary>Fills the mesh; the default is one quad over the rectangle in the graphic's colour.</summary>
     protected virtual void OnPopulateMesh(VertexHelper vh)

@@ -94,13 +94,6 @@ public class Image : Graphic, ILayoutElement
     /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
-    protected internal override void OnRectTransformDimensionsChange()
-    {
-        base.OnRectTransformDimensionsChange();
-        // A group that does not size its children still reads their sizes.
-        World.Layout.MarkForRebuild(Transform);
-    }
-
     public void SetNativeSize()
     {
         if (sprite is null)

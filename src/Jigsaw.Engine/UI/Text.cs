@@ -188,13 +188,6 @@ public class Text : Graphic, ILayoutElement
     /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
-    protected internal override void OnRectTransformDimensionsChange()
-    {
-        base.OnRectTransformDimensionsChange();
-        // A new width re-wraps the text, so its preferred height may change.
-        World.Layout.MarkForRebuild(Transform);
-    }
-
     private GlyphAtlas AtlasFor(int size, float scale) =>
         World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale)));
 
