@@ -9,6 +9,7 @@ namespace Jigsaw.Bench;
 /// 100 texts. Targets: median at most 1 ms, at most 1 KB allocated per steady frame.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class HeadlessFrameBench
 {
     private HeadlessHost host = null!;

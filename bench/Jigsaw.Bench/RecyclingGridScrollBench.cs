@@ -11,6 +11,7 @@ namespace Jigsaw.Bench;
 /// number of live cell objects bounded by what is visible (printed at the end).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class RecyclingGridScrollBench
 {
     private HeadlessHost host = null!;
