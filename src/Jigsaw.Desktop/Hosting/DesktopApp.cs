@@ -1,4 +1,5 @@
 using Jigsaw.Engine;
+using Jigsaw.Game;
 
 namespace Jigsaw.Desktop;
 
@@ -84,6 +85,9 @@ internal sealed class DesktopApp
 
     private int RunGame(LaunchOptions options, BuildSettings settings, AppPaths paths, AutomationScript? script)
     {
+        // Before the scene is built: its texts are looked up as its objects start. The tables
+        // are part of the build, next to the executable, wherever the assets are taken from.
+        LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         using var host = CreateHost(options);
         var world = host.World;
         var dump = new UiDump(world);
