@@ -97,8 +97,8 @@ public static class PieceMaterial
         }
         """;
 
-    /// <summary>The piece shader, registered on first use.</summary>
-    public static Shader Shader => Shader.Find(SHADER_NAME) ?? Shader.Register(SHADER_NAME, VertexSource, FragmentSource);
+    /// <summary>The piece shader, registered once, when this class is first used.</summary>
+    public static Shader Shader { get; } = Shader.Register(SHADER_NAME, VertexSource, FragmentSource);
 
     /// <summary>A new piece material for masks cut from one atlas texture, with the cells of <paramref name="masks"/>.</summary>
     public static Material Create(IReadOnlyList<Sprite> masks)
