@@ -15,6 +15,31 @@ public sealed class AudioManager : Component
     public const string MOVED_FX = "piecemoved";
     public const string MOVED_CORRECT_FX = "pieceplacedcorrect";
 
+    private const string SOUND_KEY = "SOUND";
+    private const string MUSIC_KEY = "MUSIC";
+    private const string VIBRATION_KEY = "VIBRATION";
+
+    /// <summary>Sound effects switch, stored; only a stored 1 reads as on.</summary>
+    public static bool HasSound
+    {
+        get => DataManager.Instance.ReadInt(SOUND_KEY, 1) == 1;
+        set => DataManager.Instance.WriteInt(SOUND_KEY, value ? 1 : 0);
+    }
+
+    /// <summary>Music switch, stored; only a stored 1 reads as on.</summary>
+    public static bool HasMusic
+    {
+        get => DataManager.Instance.ReadInt(MUSIC_KEY, 0) == 1;
+        set => DataManager.Instance.WriteInt(MUSIC_KEY, value ? 1 : 0);
+    }
+
+    /// <summary>Vibration switch, stored; only a stored 1 reads as on.</summary>
+    public static bool HasVibraion
+    {
+        get => DataManager.Instance.ReadInt(VIBRATION_KEY, 1) == 1;
+        set => DataManager.Instance.WriteInt(VIBRATION_KEY, value ? 1 : 0);
+    }
+
     /// <summary>The names of every effect the game plays.</summary>
     public string[] soundKeys = [CLICK_FX, SHUFFLE_FX, WIN_FX, MOVED_FX, MOVED_CORRECT_FX];
 
