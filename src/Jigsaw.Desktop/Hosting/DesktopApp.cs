@@ -90,6 +90,7 @@ internal sealed class DesktopApp
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         using var host = CreateHost(options);
         var world = host.World;
+        GameServices.Start(world, paths);
         var dump = new UiDump(world);
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
         if (script is null)
