@@ -21,6 +21,9 @@ internal static partial class UiTilePainters
         int V(int i, int j) => UiRandom.Hash(seed + 1, Mod(i, n), Mod(j, n)) < 0.5f ? 1 : -1;
         using var fill = new SKPaint { IsAntialias = true };
         using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size / 170f, Color = line };
+        // Half a cell in, so the tile's edges cross pieces rather than run along a joint.
+        canvas.Save();
+        canvas.Translate(cell / 2, cell / 2);
         for (var j = 0; j < n; j++)
         {
             for (var i = 0; i < n; i++)
@@ -34,6 +37,7 @@ internal static partial class UiTilePainters
                 });
             }
         }
+        canvas.Restore();
     }
 
     public static void StarryNight(SKCanvas canvas, float size)
