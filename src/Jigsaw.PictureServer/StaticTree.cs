@@ -13,7 +13,8 @@ public static class StaticTree
         await Parallel.ForEachAsync(catalogue.All(), cancellationToken, async (request, _) =>
         {
             await cache.GetAsync(request).ConfigureAwait(false);
-            progress?.Report(Interlocked.Increment(ref done));
+            var count = Interlocked.Increment(ref done);
+            progress?.Report(count);
         }).ConfigureAwait(false);
         return done;
     }
