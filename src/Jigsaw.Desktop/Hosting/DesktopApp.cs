@@ -16,6 +16,12 @@ internal sealed class DesktopApp
 
     public required IStartupScene Scene { get; init; }
 
+    /// <summary>
+    /// Starts the built-in picture and time server when a server URL is left empty, and fills
+    /// the empty URLs with its address; what it returns is disposed when the game ends.
+    /// </summary>
+    public Func<BuildSettings, AppPaths, IDisposable?> StartPictureServer { get; init; } = BuiltInPictureServer.StartIfNeeded;
+
     public string SettingsPath { get; init; } = BuildSettingsLoader.DefaultPath;
 
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
@@ -84,6 +90,7 @@ internal sealed class DesktopApp
 
     private int RunGame(LaunchOptions options, BuildSettings settings, AppPaths paths, AutomationScript? script)
     {
+        using var server = StartPictureServer(settings, paths);
         using var host = CreateHost(options);
         var world = host.World;
         var dump = new UiDump(world);
