@@ -5,7 +5,7 @@ namespace Jigsaw.PictureServer.Tests;
 public sealed class CacheTests
 {
     [Fact]
-    public async Task A_picture_is_painted_once_and_served_from_disk_afterwards()
+    public async Task APictureIsPaintedOnceAndServedFromDiskAfterwards()
     {
         await using (var first = await ServerFixture.StartAsync())
         {
@@ -20,7 +20,7 @@ public sealed class CacheTests
     }
 
     [Fact]
-    public async Task A_restarted_server_serves_what_the_cache_holds_without_painting()
+    public async Task ARestartedServerServesWhatTheCacheHoldsWithoutPainting()
     {
         var cache = Path.Combine(Path.GetTempPath(), "jigsaw-cache-" + Guid.NewGuid().ToString("N"));
         try
@@ -42,7 +42,7 @@ public sealed class CacheTests
     }
 
     [Fact]
-    public async Task Requests_that_arrive_while_a_picture_is_painted_share_that_painting()
+    public async Task RequestsThatArriveWhileAPictureIsPaintedShareThatPainting()
     {
         await using var server = await ServerFixture.StartAsync();
         server.Painter.Gate.Reset();
@@ -58,7 +58,7 @@ public sealed class CacheTests
     }
 
     [Fact]
-    public async Task The_static_tree_holds_every_picture_of_the_catalogue_under_its_layout_name()
+    public async Task TheStaticTreeHoldsEveryPictureOfTheCatalogueUnderItsLayoutName()
     {
         var directory = Path.Combine(Path.GetTempPath(), "jigsaw-tree-" + Guid.NewGuid().ToString("N"));
         var catalogue = new PictureCatalogue { DailyLevels = 2, LevelsPerCategory = 1, Collections = 2, LevelsPerCollection = 2 };

@@ -3,7 +3,7 @@ namespace Jigsaw.PictureServer.Tests;
 public sealed class LayoutTests
 {
     [Fact]
-    public void Every_picture_of_the_catalogue_reads_back_from_its_name()
+    public void EveryPictureOfTheCatalogueReadsBackFromItsName()
     {
         var catalogue = new PictureCatalogue { DailyLevels = 12, LevelsPerCategory = 12, Collections = 8, LevelsPerCollection = 12 };
 
@@ -25,5 +25,5 @@ public sealed class LayoutTests
     [InlineData("collections/icons/icon_20_3.jpg")]
     [InlineData("")]
     [InlineData(null)]
-    public void Near_misses_are_not_pictures(string? path) => Assert.False(PictureLayout.TryParse(path, out _));
+    public void NearMissesAreNotPictures(string? path) => Assert.False(PictureLayout.TryParse(path, out _));
 }

@@ -13,7 +13,7 @@ public sealed class RouteTests
     [InlineData("collections/icons/icon_20_3_5.jpg", "icon 20 3 5")]
     [InlineData("collections/images/img_20_3_5.jpg", "full 20 3 5")]
     [InlineData("collections/collection_icons/premium_3.jpg", "cover 3")]
-    public async Task Each_folder_of_the_layout_serves_the_picture_of_its_name(string path, string painted)
+    public async Task EachFolderOfTheLayoutServesThePictureOfItsName(string path, string painted)
     {
         await using var server = await ServerFixture.StartAsync();
 
@@ -44,7 +44,7 @@ public sealed class RouteTests
     [InlineData("/")]
     [InlineData("/?servermaxttime=2")]
     [InlineData("/images/?servermaxttime=1")]
-    public async Task Names_outside_the_layout_are_not_found_and_paint_nothing(string target)
+    public async Task NamesOutsideTheLayoutAreNotFoundAndPaintNothing(string target)
     {
         await using var server = await ServerFixture.StartAsync();
 
@@ -62,7 +62,7 @@ public sealed class RouteTests
     [InlineData("/images%2fimg_7_120.jpg")]
     [InlineData("/images/img_7_120.jpg%00")]
     [InlineData("/images/img_7_120.jpg/../../../../etc/passwd")]
-    public async Task Path_traversal_attempts_are_not_found(string target)
+    public async Task PathTraversalAttemptsAreNotFound(string target)
     {
         await using var server = await ServerFixture.StartAsync();
 
@@ -75,7 +75,7 @@ public sealed class RouteTests
     }
 
     [Fact]
-    public async Task Dot_segments_that_stay_inside_the_layout_name_the_picture_they_lead_to()
+    public async Task DotSegmentsThatStayInsideTheLayoutNameThePictureTheyLeadTo()
     {
         await using var server = await ServerFixture.StartAsync();
 

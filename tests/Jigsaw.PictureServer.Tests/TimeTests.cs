@@ -9,7 +9,7 @@ public sealed class TimeTests
     [InlineData(1, "16-12-2026")]
     [InlineData(17, "01-01-2027")]
     [InlineData(-15, "30-11-2026")]
-    public async Task The_time_query_answers_today_shifted_by_the_offset(int offsetDays, string expected)
+    public async Task TheTimeQueryAnswersTodayShiftedByTheOffset(int offsetDays, string expected)
     {
         await using var server = await ServerFixture.StartAsync(clock: Clock, offsetDays: offsetDays);
 
@@ -20,7 +20,7 @@ public sealed class TimeTests
     }
 
     [Fact]
-    public async Task A_fixed_last_day_wins_over_the_clock()
+    public async Task AFixedLastDayWinsOverTheClock()
     {
         await using var server = await ServerFixture.StartAsync(clock: Clock, maxDate: new DateOnly(2026, 3, 9), offsetDays: 5);
 
