@@ -17,6 +17,12 @@ internal sealed class DesktopApp
 
     public required IStartupScene Scene { get; init; }
 
+    /// <summary>
+    /// Starts the built-in picture and time server when a server URL is left empty, and fills
+    /// the empty URLs with its address; what it returns is disposed when the game ends.
+    /// </summary>
+    public Func<BuildSettings, AppPaths, IDisposable?> StartPictureServer { get; init; } = BuiltInPictureServer.StartIfNeeded;
+
     public string SettingsPath { get; init; } = BuildSettingsLoader.DefaultPath;
 
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
@@ -88,6 +94,7 @@ internal sealed class DesktopApp
         // Before the scene is built: its texts are looked up as its objects start. The tables
         // are part of the build, next to the executable, wherever the assets are taken from.
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
+        using var server = StartPictureServer(settings, paths);
         using var host = CreateHost(options);
         var world = host.World;
         GameServices.Start(world, paths);

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+public static partial class ZelvoUtils
+{
+    // Textures the app made from file or network data: the only ones Destroy may free.
+    private static readonly ConditionalWeakTable<Texture, object> LoadedTextures = [];
+
+    /// <summary>The picture loader of <see cref="LoadImageCoroutine(string, Action{Texture2D?, string})"/>; set at start-up.</summary>
+    public static IPictureLoader? PictureLoader { get; set; }
+
+    /// <summary>
+    /// A frame task that loads the picture at <paramref name="urlTexture"/> (a URL or a file
+    /// path) and calls <paramref name="action"/> with the texture, or with null when there is
+    /// none, so every caller learns the outcome. Decoding runs off the main thread; the
+    /// texture is made on it.
+    /// </summary>
+    public static IEnumerator LoadImageCoroutine(string urlTexture, Action<Texture2D?, string> action) =>
+        LoadImageCoroutine(PictureLoader, urlTexture, action);
+
+    /// <summary>As <see cref="LoadImageCoroutine(string, Action{Texture2D?, string})"/>, with the loader given.</summary>
+    public static IEnumerator LoadImageCoroutine(IPictureLoader? loader, string urlTexture, Action<Texture2D?, string> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (loader is null || string.IsNullOrEmpty(urlTexture))
+        {
+            action(null, urlTexture);
+            yield break;
+        }
+        var loading = loader.LoadAsync(urlTexture, CancellationToken.None);
+        while (!loading.IsCompleted)
+            yield return null;
+        var picture = loading.IsCompletedSuccessfully ? loading.GetAwaiter().GetResult() : null;
+        Texture2D? texture = null;
+        if (picture is not null)
+        {
+            texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+            texture.Wrap = WrapMode.Clamp;
+            texture.Name = Path.GetFileName(urlTexture);
+            LoadedTextures.AddOrUpdate(texture, LoadedTextures);
+        }
+        action(texture, urlTexture);
+    }
+
+    /// <summary>
+    /// Frees a texture the app made from file or network data; any other texture (built-in
+    /// art, render targets) is left alone, and failures are ignored.
+    /// </summary>
+    public static void Destroy(Texture? texture)
+    {
+        if (texture is null || !LoadedTextures.TryGetValue(texture, out _))
+            return;
+        try
+        {
+            texture.Destroy();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Freeing {texture} failed: {e.Message}");
+        }
+        LoadedTextures.Remove(texture);
+    }
+
+    /// <summary>
+    /// As <see cref="Destroy"/>. The engine keeps no cache of loaded assets, so there is
+    /// nothing further to unload.
+    /// </summary>
+    public static void DestroyDownloaded(Texture? texture) => Destroy(texture);
+}

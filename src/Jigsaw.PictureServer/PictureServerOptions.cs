@@ -1,0 +1,36 @@
+namespace Jigsaw.PictureServer;
+
+/// <summary>How one picture and time server runs.</summary>
+public sealed class PictureServerOptions
+{
+    /// <summary>The address the serve command binds when none is given: loopback only.</summary>
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    /// <summary>Addresses to listen on, separated by ';'. Port 0 picks a free port.</summary>
+    public string Urls { get; init; } = DefaultUrl;
+
+    /// <summary>Where painted pictures are kept.</summary>
+    public required string CacheDirectory { get; init; }
+
+    /// <summary>Which pictures exist.</summary>
+    public PictureCatalogue Catalogue { get; init; } = new();
+
+    /// <summary>A fixed answer of the time server; null answers today plus <see cref="MaxDateOffsetDays"/>.</summary>
+    public DateOnly? MaxDate { get; init; }
+
+    /// <summary>Days after today that the time server reports as published.</summary>
+    public int MaxDateOffsetDays { get; init; }
+
+    /// <summary>The wall clock of the time server.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The default cache: $XDG_CACHE_HOME/Piecewise/pictures, else ~/.cache/Piecewise/pictures.</summary>
+    public static string DefaultCacheDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "Piecewise", "pictures");
+    }
+}

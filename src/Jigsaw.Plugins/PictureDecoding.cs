@@ -1,0 +1,50 @@
+using Jigsaw.Game;
+using SkiaSharp;
+
+namespace Jigsaw.Plugins;
+
+/// <summary>Decodes picture files with SkiaSharp, refusing anything that is not a whole, reasonably sized picture.</summary>
+public static class PictureDecoding
+{
+    /// <summary>The largest side accepted; a catalogue picture is 2048.</summary>
+    public const int DefaultMaxSide = 8192;
+
+    /// <summary>
+    /// The decoded picture, or null when the bytes are not a picture, are cut short, or
+    /// are larger than <paramref name="maxSide"/> on a side. The size is checked from the
+    /// header before any pixels are decoded.
+    /// </summary>
+    public static DecodedPicture? Decode(ReadOnlySpan<byte> bytes, int maxSide = DefaultMaxSide) =>
+        Decode(bytes, maxSide, out _);
+
+    /// <summary>As <see cref="Decode(ReadOnlySpan{byte}, int)"/>, also telling whether the file is a JPEG.</summary>
+    public static DecodedPicture? Decode(ReadOnlySpan<byte> bytes, int maxSide, out bool isJpeg)
+    {
+        isJpeg = false;
+        if (bytes.IsEmpty)
+            return null;
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+            return null;
+        var size = codec.Info;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > maxSide || size.Height > maxSide)
+            return null;
+        isJpeg = codec.EncodedFormat == SKEncodedImageFormat.Jpeg;
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // A truncated file decodes partly and says so; such a picture is refused.
+        if (codec.GetPixels(info, out var pixels) != SKCodecResult.Success)
+            return null;
+        return new DecodedPicture(size.Width, size.Height, pixels);
+    }
+
+    /// <summary>The picture encoded as a JPEG file.</summary>
+    public static byte[] EncodeJpeg(DecodedPicture picture, int quality = 92)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, picture.TopDownRgba);
+        using var encoded = image.Encode(SKEncodedImageFormat.Jpeg, quality);
+        return encoded.ToArray();
+    }
+}
