@@ -1,1 +1,0 @@
-namespace Jigsaw.Plugins; internal static class Placeholder { }
