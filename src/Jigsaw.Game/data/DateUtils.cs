@@ -98,13 +98,13 @@ public static class DateUtils
 
     /// <summary>
     /// The countdown at <paramref name="now"/>: the time to midnight plus a minute, so the
-    /// minutes never read one short; a whole day left reads 24:00 and the seconds.
+    /// minutes never read one short. The hours are whole hours in all, so a day left reads
+    /// 24:00 and the seconds, never 00:00 (at the stroke of midnight 24:01:00, not 00:01:00).
     /// </summary>
     public static string FormatTimeToNext(DateTime now)
     {
         var span = TimeToNextPuzzleFrom(now) + TimeSpan.FromMinutes(1);
-        var (h, m) = span.Hours != 0 || span.Minutes != 0 ? (span.Hours, span.Minutes) : (24, 0);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, span.Seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)span.TotalHours, span.Minutes, span.Seconds);
     }
 
     /// <summary>The first day of the date's month, 00:00.</summary>

@@ -27,11 +27,17 @@ public sealed partial class LevelsStore
 
     /// <summary>The location string the picture loader reads; pager pictures go with the full pictures.</summary>
     public string GetImagePathUri(int ch, int collectionId, int lvl, bool isCollection, bool icon, bool isPager) =>
-        (icon ? baseIconUri : baseImageUri) + "/" + GetImageName(ch, collectionId, lvl, isCollection, icon, isPager);
+        (InIconBase(collectionId, isCollection, icon, isPager) ? baseIconUri : baseImageUri) + "/"
+        + GetImageName(ch, collectionId, lvl, isCollection, icon, isPager);
 
     /// <summary>The file path for existence tests, writing and deletion.</summary>
     public string GetImagePath(int ch, int collectionId, int lvl, bool isCollection, bool icon, bool isPager) =>
-        (icon ? baseIconPath : baseImagePath) + "/" + GetImageName(ch, collectionId, lvl, isCollection, icon, isPager);
+        (InIconBase(collectionId, isCollection, icon, isPager) ? baseIconPath : baseImagePath) + "/"
+        + GetImageName(ch, collectionId, lvl, isCollection, icon, isPager);
+
+    // A pager picture (named img_pager_) is a full picture, even when asked for as an icon.
+    private static bool InIconBase(int collectionId, bool isCollection, bool icon, bool isPager) =>
+        icon && !(isPager && !isCollection && collectionId == 0);
 
     /// <summary>
     /// Whether the picture is built in: the covers of collections 1 and 2, and category
