@@ -86,6 +86,7 @@ internal sealed class DesktopApp
     {
         using var host = CreateHost(options);
         var world = host.World;
+        using var progress = ProgressDatabaseStartup.Open(paths, world);
         var dump = new UiDump(world);
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
         if (script is null)
