@@ -148,7 +148,7 @@ public sealed class DbHandler
     }
 
     /// <summary>Exclusion list of ids, joined by commas, exactly as the suggestions query builds it.</summary>
-    internal static void AppendId(StringBuilder exclude, int id)
+    private static void AppendId(StringBuilder exclude, int id)
     {
         if (exclude.Length > 0)
             exclude.Append(',');
