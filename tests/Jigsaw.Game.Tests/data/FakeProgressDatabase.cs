@@ -2,33 +2,6 @@ using Jigsaw.Game;
 
 namespace Jigsaw.Game.Tests.data;
 
-/// <summary>Rows handed out by the fake database: the ten entry columns, or any columns for the played list.</summary>
-internal sealed class FakeCursor(params int[][] rows) : IProgressCursor
-{
-    private int position = -1;
-
-    public bool Disposed { get; private set; }
-
-    public int Count => rows.Length;
-
-    public bool MoveToFirst() => MoveToPosition(0);
-
-    public bool MoveToNext() => MoveToPosition(position + 1);
-
-    public bool MoveToPosition(int p)
-    {
-        position = Math.Clamp(p, -1, rows.Length);
-        return p >= 0 && p < rows.Length;
-    }
-
-    public int GetInt(int column) => rows[position][column];
-
-    public void Dispose() => Disposed = true;
-
-    /// <summary>An entry row with the given id and chapter, everything else distinct small numbers.</summary>
-    public static int[] Entry(int id, int ch = 5, int lvl = 1) => [id, ch, lvl, 0, 0, 0, 0, 0, 0, 0];
-}
-
 /// <summary>
 /// A progress database in memory that records the suggestion and unlock calls and answers
 /// counts from a table; enough for the bridge's and the calendar's own logic.
@@ -101,29 +74,4 @@ internal sealed class FakeProgressDatabase : IProgressDatabase
     public IProgressCursor? QueryCollectionsList(int chId) => null;
 
     public void UnlockLevel(bool isCollection, int dbid, int collectionId, int locked) => UnlockCalls.Add((isCollection, dbid, collectionId, locked));
-}
-
-/// <summary>A clock that says what the test tells it.</summary>
-internal sealed class FixedClock(DateTime now) : IClock
-{
-    public DateTime Now { get; set; } = now;
-}
-
-/// <summary>A picture fetcher that only records its requests.</summary>
-internal sealed class RecordingRequests : IRequestsHandler
-{
-    public List<(int payload, int i, int ch, int coll, int lvl, bool isCollection, bool icon, bool isPager)> Fetches { get; } = [];
-
-    public void FetchImage(int payload, int i, int chId, int collectionId, int lvlId, bool isCollection, bool icon, bool isPager) =>
-        Fetches.Add((payload, i, chId, collectionId, lvlId, isCollection, icon, isPager));
-}
-
-/// <summary>Picture directories given by the test.</summary>
-internal sealed class FixedAssets(string images, string icons, bool dark = false) : IAssetsUtils
-{
-    public string GetBaseUri(bool icon) => icon ? icons : images;
-
-    public string GetBaseDir(bool icon) => icon ? icons : images;
-
-    public bool DarkMode => dark;
 }
