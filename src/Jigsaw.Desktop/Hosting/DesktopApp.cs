@@ -98,6 +98,7 @@ internal sealed class DesktopApp
         using var host = CreateHost(options);
         var world = host.World;
         GameServices.Start(world, paths);
+        using var progress = ProgressDatabaseStartup.Open(paths, world);
         var dump = new UiDump(world);
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
         if (script is null)
