@@ -97,8 +97,7 @@ internal sealed class DesktopApp
         using var server = StartPictureServer(settings, paths);
         using var host = CreateHost(options);
         var world = host.World;
-        GameServices.Start(world, paths);
-        using var progress = ProgressDatabaseStartup.Open(paths, world);
+        using var services = GameServices.Start(world, paths, settings);
         var dump = new UiDump(world);
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
         if (script is null)

@@ -5,14 +5,48 @@ using Jigsaw.Plugins;
 namespace Jigsaw.Desktop;
 
 /// <summary>The game's single instances that must exist before any screen is built.</summary>
-internal static class GameServices
+internal sealed class GameServices : IDisposable
 {
     public const string PreferencesFile = "preferences.json";
 
-    public static void Start(World world, AppPaths paths)
+    private readonly HttpClient http = new();
+    private readonly SqliteProgressDatabase database;
+
+    private GameServices(World world, AppPaths paths, BuildSettings settings)
     {
-        DataManager.Setup(new PreferenceStore(paths.Data(PreferencesFile)), paths);
+        var preferences = new PreferenceStore(paths.Data(PreferencesFile));
+        DataManager.Setup(preferences, paths);
+        DateUtils.Preferences = preferences;
+        DateUtils.MonthName = static (date, pattern) => LocalizationManager.Instance.GetMonthName(date.Month, pattern == "MMM");
         AnalyticsManager.Setup(JsonLinesAnalyticsLog.InDataDirectory(paths));
         ZelvoUtils.ToastView = Toast.Create(world);
+
+        database = ProgressDatabaseStartup.Open(paths, world);
+
+        var fetcher = new DesktopPictureFetcher(http, settings.ImageServerUrl, world);
+        LevelsStore? store = null;
+        store = new LevelsStore(DbHandler.Instance, preferences, SystemClock.Instance,
+            new DesktopAssetsUtils(paths, DesktopPrefersDark), new CatalogueRequests(fetcher, () => store!),
+            DataManager.Instance.DeleteLevelData, key => LocalizationManager.Instance.GetLocalizedString(key));
+        LevelsStore.Install(store);
+    }
+
+    /// <summary>Sets up preferences, analytics, the toast, the progress database and the catalogue.</summary>
+    public static GameServices Start(World world, AppPaths paths, BuildSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(settings);
+        return new GameServices(world, paths, settings);
+    }
+
+    /// <summary>GTK's theme variable names a dark variant as "Name:dark".</summary>
+    private static bool DesktopPrefersDark() =>
+        Environment.GetEnvironmentVariable("GTK_THEME")?.EndsWith(":dark", StringComparison.OrdinalIgnoreCase) == true;
+
+    public void Dispose()
+    {
+        database.Dispose();
+        http.Dispose();
     }
 }

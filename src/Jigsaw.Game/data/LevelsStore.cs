@@ -8,7 +8,7 @@ namespace Jigsaw.Game;
 /// entries come out of it as <see cref="LevelStoreModel"/> values. One instance for the run
 /// (<see cref="Instance"/>), used from the main thread.
 /// </summary>
-public sealed partial class LevelsStore
+public sealed partial class LevelsStore : IPictureLocations
 {
     public const int IMPORTED_CHAPTER_ID = 0;
     public const int DAILY_CHAPTER_ID = 1;

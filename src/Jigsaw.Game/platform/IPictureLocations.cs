@@ -4,8 +4,8 @@ namespace Jigsaw.Game;
 public interface IPictureLocations
 {
     /// <summary>The file path of the picture in the download directories.</summary>
-    string GetImagePath(int chId, int collectionId, int lvlId, bool isCollection, bool icon, bool isPager);
+    string GetImagePath(int ch, int collectionId, int lvl, bool isCollection, bool icon, bool isPager);
 
     /// <summary>The location the picture loader is given for the same file.</summary>
-    string GetImagePathUri(int chId, int collectionId, int lvlId, bool isCollection, bool icon, bool isPager);
+    string GetImagePathUri(int ch, int collectionId, int lvl, bool isCollection, bool icon, bool isPager);
 }
