@@ -23,9 +23,37 @@ internal static class PiecePreviewShader
 
     private const string MaskRectsProperty = "_MaskRects";
 
+    // The window draws with multisampling, which shades edge pixels at their centre even when
+    // that lies outside the quad; the mask coordinates are taken at the centroid instead, so
+    // they never leave the mask's rectangle. Derivatives use the plain copy.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        centroid out vec2 fragMaskCoord;
+        out vec2 fragTexCoord2;
+        out vec2 fragTexCoord3;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragMaskCoord = vertexTexCoord;
+            fragTexCoord2 = vertexTexCoord2;
+            fragTexCoord3 = vertexNormal.xy;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private static readonly string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
+        centroid in vec2 fragMaskCoord;
         in vec2 fragTexCoord2;
         in vec2 fragTexCoord3;
         in vec4 fragColor;
@@ -40,14 +68,14 @@ internal static class PiecePreviewShader
             // outside the quad may pick another rectangle below.
             vec2 du = dFdx(fragTexCoord);
             vec2 dv = dFdy(fragTexCoord);
-            // Interpolation may land a hair outside the rectangle at the quad's border; the
+            // Rounding may still land a hair outside the rectangle at the quad's border; the
             // gutter between masks leaves room to look two texels further.
             vec2 slack = 2.0 / vec2(textureSize(texture0, 0));
             vec4 rect = vec4(0.0, 0.0, 1.0, 1.0);
             for (int i = 0; i < MASKS; i++)
             {
                 vec4 r = _MaskRects[i];
-                if (all(greaterThanEqual(fragTexCoord, r.xy - slack)) && all(lessThanEqual(fragTexCoord, r.xy + r.zw + slack)))
+                if (all(greaterThanEqual(fragMaskCoord, r.xy - slack)) && all(lessThanEqual(fragMaskCoord, r.xy + r.zw + slack)))
                 {
                     rect = r;
                     break;
@@ -61,7 +89,7 @@ internal static class PiecePreviewShader
                 float c = fragTexCoord3.y;
                 back = mat2(c, s, -s, c);
             }
-            vec2 q = (fragTexCoord - rect.xy) / rect.zw - 0.5;
+            vec2 q = (fragMaskCoord - rect.xy) / rect.zw - 0.5;
             vec2 uv = rect.xy + (back * q + 0.5) * rect.zw;
             vec2 dx = rect.zw * (back * (du / rect.zw)) / 3.0;
             vec2 dy = rect.zw * (back * (dv / rect.zw)) / 3.0;
@@ -83,7 +111,7 @@ internal static class PiecePreviewShader
     /// <summary>A piece material for <paramref name="picture"/> cut with the masks of <paramref name="atlas"/>.</summary>
     public static Material CreateMaterial(IShapeMaskAtlas atlas, Texture picture)
     {
-        var shader = Shader.Find(Name) ?? Shader.Register(Name, null, FragmentSource);
+        var shader = Shader.Find(Name) ?? Shader.Register(Name, VertexSource, FragmentSource);
         var material = new Material(shader) { Name = "PiecePreview" };
         material.SetTexture(PictureProperty, picture);
         for (var i = 0; i < ShapeMasks.Count; i++)
