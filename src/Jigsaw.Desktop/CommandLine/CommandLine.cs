@@ -21,6 +21,10 @@ internal static class CommandLine
 
     private const int MaxFrames = 100_000_000;
 
+    public const int MinGrid = 2;
+
+    public const int MaxGrid = 50;
+
     /// <summary>Every option, in the order the usage text lists them.</summary>
     public static IReadOnlyList<CommandLineOption> Options { get; } =
     [
@@ -68,6 +72,32 @@ internal static class CommandLine
         {
             o.AutomationPath = v;
             return v.Length == 0 ? "expected a file name or '-'" : null;
+        }),
+        new("--cut-preview", "FILE|test", "Show the picture in FILE (or a generated test picture) cut into pieces.", static (o, v) =>
+        {
+            o.CutPreview = v;
+            if (v.Length == 0)
+                return "expected a picture file or 'test'";
+            return v == "test" || File.Exists(v) ? null : $"no picture file '{v}'";
+        }),
+        new("--grid", "N", $"Cut the preview into N x N pieces ({MinGrid} to {MaxGrid}; default 4).", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < MinGrid || n > MaxGrid)
+                return $"expected a whole number from {MinGrid} to {MaxGrid}, got '{v}'";
+            o.Grid = n;
+            return null;
+        }),
+        new("--seed", "S", "Shapes seed of the preview cut, a 32-bit integer (default 0).", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                return $"expected a whole number from {int.MinValue} to {int.MaxValue}, got '{v}'";
+            o.Seed = seed;
+            return null;
+        }),
+        new("--spread", null, "Lay the preview's pieces apart so each outline shows.", static (o, _) =>
+        {
+            o.Spread = true;
+            return null;
         }),
         new("--help", null, "Show this help and exit.", static (o, _) =>
         {
@@ -152,6 +182,15 @@ internal static class CommandLine
 
     private static string? CheckCombination(LaunchOptions o)
     {
+        if (o.CutPreview is null)
+        {
+            if (o.Grid is not null)
+                return "--grid: only applies to --cut-preview";
+            if (o.Seed is not null)
+                return "--seed: only applies to --cut-preview";
+            if (o.Spread)
+                return "--spread: only applies to --cut-preview";
+        }
         if (o.AutomationPath is null)
             return null;
         if (o.ScreenshotPath is not null)

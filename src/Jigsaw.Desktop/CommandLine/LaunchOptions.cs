@@ -28,5 +28,17 @@ internal sealed class LaunchOptions
     /// <summary>An automation script to run; "-" reads it from standard input.</summary>
     public string? AutomationPath { get; set; }
 
+    /// <summary>A picture file to show cut into pieces, or "test" for the generated test picture.</summary>
+    public string? CutPreview { get; set; }
+
+    /// <summary>Columns and rows of the preview cut.</summary>
+    public int? Grid { get; set; }
+
+    /// <summary>Shapes seed of the preview cut.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Lay the preview's pieces apart instead of assembled.</summary>
+    public bool Spread { get; set; }
+
     public bool ShowHelp { get; set; }
 }

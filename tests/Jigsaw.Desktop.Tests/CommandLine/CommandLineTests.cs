@@ -14,6 +14,10 @@ public class CommandLineTests
         if (o.ScreenshotPath is not null) parts.Add($"screenshot={o.ScreenshotPath}");
         if (o.Frames is not null) parts.Add($"frames={o.Frames}");
         if (o.AutomationPath is not null) parts.Add($"automation={o.AutomationPath}");
+        if (o.CutPreview is not null) parts.Add($"cut-preview={o.CutPreview}");
+        if (o.Grid is not null) parts.Add($"grid={o.Grid}");
+        if (o.Seed is not null) parts.Add($"seed={o.Seed}");
+        if (o.Spread) parts.Add("spread");
         if (o.ShowHelp) parts.Add("help");
         return string.Join(' ', parts);
     }
@@ -34,6 +38,8 @@ public class CommandLineTests
         { ["--automation", "script.txt", "--window", "400x800"], "window=400x800 automation=script.txt" },
         { ["-h"], "help" },
         { ["--language", "de", "--language", "fr"], "language=fr" },
+        { ["--cut-preview", "test", "--grid", "25", "--seed", "-7", "--spread"], "cut-preview=test grid=25 seed=-7 spread" },
+        { ["--cut-preview=test", "--seed", "2147483647", "--screenshot", "a.png"], "screenshot=a.png cut-preview=test seed=2147483647" },
     };
 
     [Theory]
@@ -65,6 +71,13 @@ public class CommandLineTests
         { ["--no-splash=yes"], "--no-splash: takes no value" },
         { ["--automation", "a.txt", "--screenshot", "b.png"], "--screenshot: cannot be combined with --automation" },
         { ["--automation", "a.txt", "--frames", "5"], "--frames: cannot be combined with --automation" },
+        { ["--cut-preview", "no/such/picture.png"], "--cut-preview: no picture file 'no/such/picture.png'" },
+        { ["--cut-preview", "test", "--grid", "1"], "--grid: expected a whole number from 2 to 50" },
+        { ["--cut-preview", "test", "--grid", "51"], "--grid: expected a whole number from 2 to 50" },
+        { ["--cut-preview", "test", "--seed", "2147483648"], "--seed: expected a whole number" },
+        { ["--grid", "4"], "--grid: only applies to --cut-preview" },
+        { ["--seed", "4"], "--seed: only applies to --cut-preview" },
+        { ["--spread"], "--spread: only applies to --cut-preview" },
     };
 
     [Theory]

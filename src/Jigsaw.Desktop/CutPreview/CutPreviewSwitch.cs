@@ -1,0 +1,16 @@
+namespace Jigsaw.Desktop;
+
+/// <summary>Starts the cut preview when --cut-preview asks for it, and the usual scene otherwise.</summary>
+internal sealed class CutPreviewSwitch(IStartupScene usual) : IStartupScene
+{
+    private readonly CutPreviewScene preview = new();
+
+    public void Build(StartupContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.Options.CutPreview is null)
+            usual.Build(context);
+        else
+            preview.Build(context);
+    }
+}

@@ -1,0 +1,62 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Art.Tests;
+
+public class SidePictureTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
+{
+    private readonly ShapeMaskAtlas atlas = fixture.Atlas;
+
+    /// <summary>Opacity at a point given in base units from the top-left corner (y down).</summary>
+    private static byte Alpha(Texture texture, float x, float y, float pixelsPerUnit)
+    {
+        var t = Assert.IsType<Texture2D>(texture);
+        return t.GetPixel((int)(x * pixelsPerUnit), t.Height - 1 - (int)(y * pixelsPerUnit)).A;
+    }
+
+    [Fact]
+    public void TheHalfShapesAreWhatAPieceShowsBeyondItsCell()
+    {
+        var tab = atlas.SingleSidedTab;
+        var blank = atlas.SingleSidedBlank;
+        Assert.Equal((PieceShape.TabMargin * 2, PieceShape.CellSize * 2), (tab.Width, tab.Height));
+        Assert.Equal((PieceShape.BlankMargin * 2, PieceShape.CellSize * 2), (blank.Width, blank.Height));
+        // The knob's head, and nothing beside it.
+        Assert.Equal(255, Alpha(tab, 40, 128, 2));
+        Assert.Equal(255, Alpha(tab, 1, 128, 2));
+        Assert.Equal(0, Alpha(tab, 10, 30, 2));
+        Assert.Equal(0, Alpha(tab, 10, 226, 2));
+        // Around a hole the piece only bulges a little beyond its cell, at the shoulders.
+        Assert.Equal(255, Alpha(blank, 2, 88, 2));
+        Assert.Equal(255, Alpha(blank, 2, 168, 2));
+        Assert.Equal(0, Alpha(blank, 2, 128, 2));
+        Assert.Equal(0, Alpha(blank, 20, 88, 2));
+    }
+
+    [Fact]
+    public void StencilsDrawOneSideWithItsKnobUpOnTheLineAtEightyEightPercent()
+    {
+        (Texture Stencil, float PixelsPerUnit)[] stencils = [(atlas.PreviewSideTab, 2), (atlas.PreviewSideBlank, 1)];
+        const float line = PieceShape.CellSize / 2 * 0.88f;
+        foreach (var (stencil, ppu) in stencils)
+        {
+            Assert.Equal(stencil.Width, 2 * stencil.Height);
+            Assert.Equal(255, Alpha(stencil, 10, line, ppu));
+            Assert.Equal(255, Alpha(stencil, 246, line, ppu));
+            Assert.Equal(255, Alpha(stencil, 128, line - KnobCurve.HeadReach, ppu));
+            // Inside the head and beside it there is no line.
+            Assert.Equal(0, Alpha(stencil, 128, line - 36, ppu));
+            Assert.Equal(0, Alpha(stencil, 30, line - 30, ppu));
+        }
+        // The stencil for many columns has the bolder line, for it is drawn smaller.
+        static int Inked(Texture t)
+        {
+            var p = ((Texture2D)t).Pixels;
+            var n = 0;
+            for (var i = 3; i < p.Length; i += 4)
+                n += p[i];
+            return n;
+        }
+        Assert.True(Inked(atlas.PreviewSideBlank) / (float)(atlas.PreviewSideBlank.Width * atlas.PreviewSideBlank.Height)
+            > Inked(atlas.PreviewSideTab) / (float)(atlas.PreviewSideTab.Width * atlas.PreviewSideTab.Height));
+    }
+}
