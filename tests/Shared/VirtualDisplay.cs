@@ -27,37 +27,35 @@ internal static class VirtualDisplay
         var exe = FindOnPath("Xvfb");
         if (exe is null)
             return "no display is set and Xvfb is not installed (Debian: apt-get install xvfb)";
-        for (var n = 90 + Environment.ProcessId % 50; n < 200; n++)
+        // -displayfd lets Xvfb pick a free display itself and print its number: two test
+        // processes starting at once can never end up sharing (and killing) one server.
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset" })
+            psi.ArgumentList.Add(a);
+        var p = Process.Start(psi);
+        if (p is null)
+            return "Xvfb could not be started";
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var n))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-                continue;
-            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset" })
-                psi.ArgumentList.Add(a);
-            var p = Process.Start(psi);
-            if (p is null)
-                continue;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            // The socket file appears before the server accepts: wait for a real connection.
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !Accepts($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (p.HasExited)
-                continue;
-            if (!Accepts($"/tmp/.X11-unix/X{n}"))
-            {
-                Terminate(p);
-                return "Xvfb started but its display never answered";
-            }
-            xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            // Native code (X11, GLFW) reads the C environment, which .NET's own copy does not reach.
-            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            _ = SetEnv("DISPLAY", $":{n}", 1);
-            return null;
+            Terminate(p);
+            return "Xvfb started but never said which display it took";
         }
-        return "Xvfb could not start on any free display number";
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && !p.HasExited && !Accepts($"/tmp/.X11-unix/X{n}"))
+            Thread.Sleep(50);
+        if (p.HasExited || !Accepts($"/tmp/.X11-unix/X{n}"))
+        {
+            Terminate(p);
+            return "Xvfb started but its display never answered";
+        }
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        // Native code (X11, GLFW) reads the C environment, which .NET's own copy does not reach.
+        Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+        _ = SetEnv("DISPLAY", $":{n}", 1);
+        return null;
     }
 
     private static bool Accepts(string socketPath)

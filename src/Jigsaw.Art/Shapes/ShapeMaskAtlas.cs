@@ -67,17 +67,23 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
         return layout.Cell(maskIndex);
     }
 
-    /// <inheritdoc />
+    /// <summary>The half-shape picture of a tab, for the section outline.</summary>
     public Texture SingleSidedTab => singleSidedTab ??= SidePictures.SingleSided(true, PixelsPerUnit).ToWhiteTexture("SingleSidedTab");
 
-    /// <inheritdoc />
+    /// <summary>The half-shape picture of a blank, for the section outline.</summary>
     public Texture SingleSidedBlank => singleSidedBlank ??= SidePictures.SingleSided(false, PixelsPerUnit).ToWhiteTexture("SingleSidedBlank");
 
-    /// <inheritdoc />
-    public Texture PreviewSideTab => previewSideFew ??= SidePictures.PreviewStencil(CoarseStencilStroke, PixelsPerUnit).ToWhiteTexture("PreviewSideFewColumns");
+    /// <summary>The cut-pattern stencil for grids of up to 7 columns.</summary>
+    public Texture PreviewSideFewColumns => previewSideFew ??= SidePictures.PreviewStencil(CoarseStencilStroke, PixelsPerUnit).ToWhiteTexture("PreviewSideFewColumns");
+
+    /// <summary>The bolder cut-pattern stencil for grids of more than 7 columns.</summary>
+    public Texture PreviewSideManyColumns => previewSideMany ??= SidePictures.PreviewStencil(FineStencilStroke, FineStencilPixelsPerUnit).ToWhiteTexture("PreviewSideManyColumns");
 
     /// <inheritdoc />
-    public Texture PreviewSideBlank => previewSideMany ??= SidePictures.PreviewStencil(FineStencilStroke, FineStencilPixelsPerUnit).ToWhiteTexture("PreviewSideManyColumns");
+    public IReadOnlyList<Texture> SingleSidedTextures => [SingleSidedTab, SingleSidedBlank];
+
+    /// <inheritdoc />
+    public IReadOnlyList<Texture> PreviewTextureSide => [PreviewSideFewColumns, PreviewSideManyColumns];
 
     /// <summary>
     /// The opacity of mask <paramref name="maskIndex"/> at a point of its own image, in base

@@ -35,7 +35,7 @@ public class SidePictureTests(AtlasFixture fixture) : IClassFixture<AtlasFixture
     [Fact]
     public void StencilsDrawOneSideWithItsKnobUpOnTheLineAtEightyEightPercent()
     {
-        (Texture Stencil, float PixelsPerUnit)[] stencils = [(atlas.PreviewSideTab, 2), (atlas.PreviewSideBlank, 1)];
+        (Texture Stencil, float PixelsPerUnit)[] stencils = [(atlas.PreviewSideFewColumns, 2), (atlas.PreviewSideManyColumns, 1)];
         const float line = PieceShape.CellSize / 2 * 0.88f;
         foreach (var (stencil, ppu) in stencils)
         {
@@ -56,7 +56,7 @@ public class SidePictureTests(AtlasFixture fixture) : IClassFixture<AtlasFixture
                 n += p[i];
             return n;
         }
-        Assert.True(Inked(atlas.PreviewSideBlank) / (float)(atlas.PreviewSideBlank.Width * atlas.PreviewSideBlank.Height)
-            > Inked(atlas.PreviewSideTab) / (float)(atlas.PreviewSideTab.Width * atlas.PreviewSideTab.Height));
+        Assert.True(Inked(atlas.PreviewSideManyColumns) / (float)(atlas.PreviewSideManyColumns.Width * atlas.PreviewSideManyColumns.Height)
+            > Inked(atlas.PreviewSideFewColumns) / (float)(atlas.PreviewSideFewColumns.Width * atlas.PreviewSideFewColumns.Height));
     }
 }
