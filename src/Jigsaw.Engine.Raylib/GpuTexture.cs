@@ -13,6 +13,7 @@ internal sealed class GpuTexture : IDisposable
     private RenderTexture2D target;
     private FilterMode? appliedFilter;
     private WrapMode? appliedWrap;
+    private bool hasMipmaps;
 
     private GpuTexture(RaylibGraphicsDevice owner, Texture texture)
     {
@@ -35,6 +36,7 @@ internal sealed class GpuTexture : IDisposable
         fixed (byte* p = source.Pixels)
             gpu.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         gpu.UploadedVersion = source.Version;
+        gpu.GenerateMipmapsIfWanted(source);
         return gpu;
     }
 
@@ -50,6 +52,17 @@ internal sealed class GpuTexture : IDisposable
         fixed (byte* p = source.Pixels)
             Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
         UploadedVersion = source.Version;
+        GenerateMipmapsIfWanted(source);
+    }
+
+    private unsafe void GenerateMipmapsIfWanted(Texture2D source)
+    {
+        if (source.Filter != FilterMode.Trilinear)
+            return;
+        var levels = 1;
+        Rlgl.GenTextureMipmaps(Id, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
+        hasMipmaps = levels > 1;
+        appliedFilter = null;
     }
 
     /// <summary>Sets filtering and wrapping when they differ from what GL has. Binds texture unit 0's slot briefly.</summary>
@@ -58,7 +71,8 @@ internal sealed class GpuTexture : IDisposable
         if (appliedFilter != filter)
         {
             var f = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
-            Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIN_FILTER, f);
+            var min = filter == FilterMode.Trilinear && hasMipmaps ? (int)TextureFilters.MipLinear : f;
+            Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIN_FILTER, min);
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MAG_FILTER, f);
             appliedFilter = filter;
         }

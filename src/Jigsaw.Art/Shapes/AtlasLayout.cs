@@ -6,8 +6,11 @@ namespace Jigsaw.Art;
 /// </summary>
 internal sealed class AtlasLayout
 {
-    /// <summary>Empty pixels between neighbouring cells and around the border.</summary>
-    public const int Gutter = 8;
+    /// <summary>
+    /// Empty pixels between neighbouring cells and around the border: wide enough that the
+    /// five smallest-but-one mipmap levels (down to 1/32 size) never mix two masks.
+    /// </summary>
+    public const int Gutter = 32;
 
     /// <summary>How far an opaque flat side runs on into the gutter, so edge samples stay opaque.</summary>
     public const int FlatBleed = 2;

@@ -49,7 +49,15 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     public Texture Texture => Atlas;
 
     /// <summary>The atlas as its pixels, for code that reads mask opacity on the CPU.</summary>
-    public Texture2D Atlas => texture ??= ShapeAtlasCache.LoadOrRender(layout, PixelsPerUnit, cacheDirectory);
+    public Texture2D Atlas => texture ??= WithMipmaps(ShapeAtlasCache.LoadOrRender(layout, PixelsPerUnit, cacheDirectory));
+
+    // Pieces are often drawn at a tenth of the masks' size or less: only a mipmapped sample
+    // keeps outlines smooth there and neighbouring edges summing to full cover (no seams).
+    private static Texture2D WithMipmaps(Texture2D atlas)
+    {
+        atlas.Filter = FilterMode.Trilinear;
+        return atlas;
+    }
 
     /// <inheritdoc />
     public Rect MaskUv(int maskIndex)

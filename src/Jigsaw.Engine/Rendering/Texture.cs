@@ -1,6 +1,10 @@
 namespace Jigsaw.Engine;
 
-public enum FilterMode { Point, Bilinear }
+/// <summary>
+/// How a texture is sampled. Trilinear keeps a chain of smaller copies, for pictures drawn
+/// much smaller than they are (an atlas needs gutters between its cells for it).
+/// </summary>
+public enum FilterMode { Point, Bilinear, Trilinear }
 
 public enum WrapMode { Clamp, Repeat }
 

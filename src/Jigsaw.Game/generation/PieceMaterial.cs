@@ -43,14 +43,14 @@ public static class PieceMaterial
         out vec2 fragTexCoord2;
         out float fragPlain;
         out vec4 fragColor;
+        flat out vec4 fragCell;
         void main()
         {
             vec2 sc = vertexNormal.xy;
             vec2 uv = vertexTexCoord;
             fragPlain = abs(sc.x) + abs(sc.y) < 0.5 ? 1.0 : 0.0;
-            if (fragPlain < 0.5 && sc.x < 2.0)
+            vec4 cell = vec4(0.0, 0.0, 1.0, 1.0);
             {
-                vec4 cell = maskCells[0];
                 float best = 1e9;
                 for (int i = 0; i < 18; i++)
                 {
@@ -63,11 +63,15 @@ public static class PieceMaterial
                         cell = c;
                     }
                 }
-                // Sampling turned counter-clockwise shows the mask turned clockwise.
-                vec2 n = (uv - cell.xy) / cell.zw - 0.5;
-                vec2 m = vec2(sc.y * n.x - sc.x * n.y, sc.x * n.x + sc.y * n.y) + 0.5;
-                uv = cell.xy + m * cell.zw;
+                if (fragPlain < 0.5 && sc.x < 2.0)
+                {
+                    // Sampling turned counter-clockwise shows the mask turned clockwise.
+                    vec2 n = (uv - cell.xy) / cell.zw - 0.5;
+                    vec2 m = vec2(sc.y * n.x - sc.x * n.y, sc.x * n.x + sc.y * n.y) + 0.5;
+                    uv = cell.xy + m * cell.zw;
+                }
             }
+            fragCell = cell;
             fragTexCoord = uv;
             fragTexCoord2 = vertexTexCoord2;
             fragColor = vertexColor;
@@ -75,25 +79,32 @@ public static class PieceMaterial
         }
         """;
 
+    // The mask is sampled once, filtered across the atlas's mipmaps, clamped into the piece's
+    // own cell: multisampling shades edge pixels at centres just outside the quad.
     public const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec2 fragTexCoord2;
         in float fragPlain;
         in vec4 fragColor;
+        flat in vec4 fragCell;
         uniform sampler2D texture0;
         uniform sampler2D _LargeImageTex;
         out vec4 finalColor;
         void main()
         {
-            vec4 mask = texture(texture0, fragTexCoord);
+            float coverage = texture(texture0, clamp(fragTexCoord, fragCell.xy, fragCell.xy + fragCell.zw)).a;
             if (fragPlain > 0.5)
             {
-                finalColor = mask * fragColor;
+                finalColor = vec4(1.0, 1.0, 1.0, coverage) * fragColor;
                 return;
             }
+            // Where two pieces meet, their edge coverages add up to one, yet drawing one over
+            // the other leaves a faint seam; doubling closes it, and an outer edge only moves
+            // outward by half its soft band.
+            coverage = min(coverage * 2.0, 1.0);
             vec4 picture = texture(_LargeImageTex, fragTexCoord2);
-            finalColor = vec4(picture.rgb, picture.a * mask.a) * fragColor;
+            finalColor = vec4(picture.rgb, picture.a * coverage) * fragColor;
         }
         """;
 

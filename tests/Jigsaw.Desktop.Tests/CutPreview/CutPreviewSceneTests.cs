@@ -1,5 +1,7 @@
+using System.Numerics;
 using Jigsaw.Art;
 using Jigsaw.Engine;
+using Jigsaw.Game;
 
 namespace Jigsaw.Desktop.Tests.CutPreview;
 
@@ -8,40 +10,34 @@ public class CutPreviewSceneTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AWholeBoardOfPiecesAndShadowsDrawsInThreeBatches(bool spread)
+    public void TheGeneratorsWholeBoardOfPiecesAndShadowsDrawsInOneBatch(bool spread)
     {
         var host = new HeadlessHost(576, 1024);
-        var atlas = new ShapeMaskAtlas(1f);
-        CutPreviewScene.Build(host.World, atlas, Texture2D.Solid(64, 64, Color32.White), PreviewCut.Create(25, 25, 3), spread);
+        var canvas = host.CreateCanvas();
+        var generator = GeneratedCut.Build(canvas, new ShapeMaskAtlas(1f), Texture2D.Solid(64, 64, Color32.White), 25, 3, new Vector2(1000, 1000), spread);
         host.Step();
 
-        var pieces = host.World.Roots.SelectMany(r => r.GetComponentsInChildren<PreviewPieceImage>()).ToList();
-        Assert.Equal(625, pieces.Count);
-        // Backdrop aside: one batch of shadows, one of pieces.
-        Assert.InRange(host.Device.LastBatchCount, 1, 3);
+        Assert.Equal(625, canvas.SceneObject.GetComponentsInChildren<CustomPieceImage>().Count);
+        Assert.Equal(625, canvas.SceneObject.Find("ShadowLayer")!.Transform.ChildCount);
+        Assert.Equal(1, host.Device.LastBatchCount);
+        _ = generator;
     }
 
     [Fact]
-    public void PieceQuadsCarryTheMaskThePictureRectangleAndTheTurn()
+    public void AssembledPiecesSitAtTheirSolvedPlacesAndSpreadOnesMoveApart()
     {
         var host = new HeadlessHost(576, 1024);
-        var atlas = new ShapeMaskAtlas(1f);
-        var cut = PreviewCut.Create(3, 3, 8);
-        CutPreviewScene.Build(host.World, atlas, Texture2D.Solid(64, 64, Color32.White), cut, false);
-        host.Step();
-
-        var images = host.World.Roots.SelectMany(r => r.GetComponentsInChildren<PreviewPieceImage>()).ToList();
-        foreach (var piece in cut.Pieces)
-        {
-            var image = images.Single(i => i.SceneObject.Name == $"container_{piece.Column}x{piece.Row}");
-            var v = image.MeshVertices;
-            var mask = atlas.MaskUv(piece.MaskIndex);
-            Assert.Equal(mask.Min, new System.Numerics.Vector2(v[0].Uv0.X, v[0].Uv0.Y));
-            Assert.Equal(mask.Max, new System.Numerics.Vector2(v[2].Uv0.X, v[2].Uv0.Y));
-            Assert.Equal(piece.TexRect.Min, new System.Numerics.Vector2(v[0].Uv1.X, v[0].Uv1.Y));
-            Assert.Equal(piece.TexRect.Max, new System.Numerics.Vector2(v[2].Uv1.X, v[2].Uv1.Y));
-            var turn = piece.Angle switch { 90 => (1f, 0f), 180 => (0f, -1f), 270 => (-1f, 0f), _ => (4f, 4f) };
-            Assert.Equal(turn, (v[1].Uv2.X, v[1].Uv2.Y));
-        }
+        var assembled = GeneratedCut.Build(host.CreateCanvas(), new ShapeMaskAtlas(1f), Texture2D.Solid(64, 64, Color32.White), 4, 9, new Vector2(800, 800), false);
+        var spread = GeneratedCut.Build(host.CreateCanvas(), new ShapeMaskAtlas(1f), Texture2D.Solid(64, 64, Color32.White), 4, 9, new Vector2(800, 800), true);
+        var a = assembled.puzzleElementData;
+        var s = spread.puzzleElementData;
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+            {
+                var solved = assembled.GetPieceStartLocalPos(x, y);
+                Assert.Equal(solved, new Vector2(a[y][x].Transform.LocalPosition.X, a[y][x].Transform.LocalPosition.Y));
+                var moved = new Vector2(s[y][x].Transform.LocalPosition.X, s[y][x].Transform.LocalPosition.Y);
+                Assert.Equal(solved.Length() * (1 + GeneratedCut.SpreadFactor), moved.Length(), 2);
+            }
     }
 }
