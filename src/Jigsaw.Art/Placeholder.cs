@@ -1,1 +1,0 @@
-namespace Jigsaw.Art; internal static class Placeholder { }
