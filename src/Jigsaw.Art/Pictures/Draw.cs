@@ -178,17 +178,17 @@ internal static class Draw
     /// <summary>A puffy cloud of overlapping soft discs.</summary>
     public static void Cloud(SKCanvas canvas, PaintRandom random, float x, float y, float width, SKColor light, SKColor shade)
     {
-        var puffs = random.Int(6, 12);
+        var puffs = random.Int(8, 16);
+        using var paint = new SKPaint { IsAntialias = true };
         for (var i = 0; i < puffs; i++)
         {
             var px = x + random.Around(0, width / 2);
-            var py = y + random.Around(0, width / 10);
-            var r = width * random.Range(0.12f, 0.25f) * (1f - Math.Abs(px - x) / width);
+            var r = width * random.Range(0.08f, 0.18f) * (1.2f - Math.Abs(px - x) / width * 2f);
+            var py = y - r * random.Range(0, 0.8f);
             if (r <= 1)
                 continue;
-            using var paint = new SKPaint { IsAntialias = true };
-            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, py - r), new SKPoint(0, py + r), [light, light, shade], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-            canvas.DrawCircle(px, py, r, paint);
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, py - r), new SKPoint(0, py + r * 0.6f), [light, light, shade], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawOval(px, py, r * 1.5f, r * 0.8f, paint);
         }
     }
 

@@ -48,8 +48,13 @@ internal sealed class Sky
     }
 
     /// <summary>Paints the sky from the top of the board down to <paramref name="horizon"/>.</summary>
-    public void Paint(SKCanvas canvas, float horizon) =>
-        Draw.VerticalGradient(canvas, new SKRect(0, 0, Draw.Size, horizon + 2), Top, Middle, Horizon);
+    public void Paint(SKCanvas canvas, float horizon)
+    {
+        // The horizon colour carries on below, so ground that dips under the horizon never shows a gap.
+        using var paint = new SKPaint();
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, horizon), [Top, Middle, Horizon], SKShaderTileMode.Clamp);
+        canvas.DrawRect(Draw.Board, paint);
+    }
 
     /// <summary>Paints the sun (or the moon at night) with its glow.</summary>
     public void PaintSun(SKCanvas canvas, float x, float y, float radius)
