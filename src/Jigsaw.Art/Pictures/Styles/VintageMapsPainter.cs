@@ -2,10 +2,135 @@ using SkiaSharp;
 
 namespace Jigsaw.Art;
 
+/// <summary>An old chart on stained parchment: islands with contour lines, mountains, a compass rose and routes.</summary>
 internal sealed class VintageMapsPainter : StylePainter
 {
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
-        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), Draw.Hsv(random.Range(0, 360), 0.6f, 0.8f), SKColors.Black);
+        var paper = Draw.Hsv(random.Range(30, 45), random.Range(0.25f, 0.45f), random.Range(0.8f, 0.92f));
+        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), paper, Draw.Mix(paper, new SKColor(150, 110, 60), 0.3f));
+        Draw.Mottle(canvas, random, 7, 0.45f);
+        var sea = Draw.Mix(paper, new SKColor(90, 130, 140), random.Range(0.25f, 0.45f));
+        var ink = new SKColor(70, 45, 30);
+
+        using var grid = Draw.Stroke(ink.WithAlpha(60), 1.2f);
+        var cell = random.Range(90, 140);
+        for (var g = cell / 2; g < 1000; g += cell)
+        {
+            canvas.DrawLine(g, 0, g, 1000, grid);
+            canvas.DrawLine(0, g, 1000, g, grid);
+        }
+
+        var islands = random.Int(2, 6);
+        var shapes = new List<SKPath>();
+        for (var i = 0; i < islands; i++)
+        {
+            var cx = random.Range(120, 880);
+            var cy = random.Range(120, 880);
+            var r = random.Range(70, 230) * (i == 0 ? 1.4f : 1f);
+            var path = new SKPath();
+            var waves = new (float F, float P, float A)[5];
+            for (var w = 0; w < waves.Length; w++)
+                waves[w] = (random.Int(2, 9), random.Range(0, 6.28f), random.Range(0.05f, 0.2f));
+            for (var k = 0; k <= 120; k++)
+            {
+                var a = k / 120f * MathF.PI * 2;
+                var rr = 1f;
+                foreach (var (f, p, amp) in waves)
+                    rr += MathF.Sin(a * f + p) * amp;
+                var pt = new SKPoint(cx + MathF.Cos(a) * r * rr, cy + MathF.Sin(a) * r * rr * 0.8f);
+                if (k == 0)
+                    path.MoveTo(pt);
+                else
+                    path.LineTo(pt);
+            }
+            path.Close();
+            shapes.Add(path);
+        }
+        using var water = Draw.Stroke(sea, 3);
+        for (var ring = 6; ring >= 1; ring--)
+        {
+            water.StrokeWidth = ring * 9f;
+            water.Color = Draw.Mix(paper, sea, 1 - ring / 7f).WithAlpha(160);
+            foreach (var s in shapes)
+                canvas.DrawPath(s, water);
+        }
+        var land = Draw.Mix(paper, new SKColor(150, 160, 90), random.Range(0.2f, 0.4f));
+        using var coast = Draw.Stroke(ink, 2.5f);
+        using var hill = Draw.Stroke(ink.WithAlpha(170), 1.6f);
+        using var tree = Draw.Fill(Draw.Mix(ink, new SKColor(60, 90, 40), 0.5f).WithAlpha(170));
+        foreach (var s in shapes)
+        {
+            canvas.DrawPath(s, Draw.Fill(land));
+            canvas.Save();
+            canvas.ClipPath(s, antialias: true);
+            var b = s.Bounds;
+            for (var k = 0; k < 40; k++)
+            {
+                var x = random.Range(b.Left, b.Right);
+                var y = random.Range(b.Top, b.Bottom);
+                var h = random.Range(8, 22);
+                if (random.Chance(0.5f))
+                {
+                    using var m = new SKPath();
+                    m.MoveTo(x - h, y);
+                    m.LineTo(x, y - h);
+                    m.LineTo(x + h, y);
+                    canvas.DrawPath(m, hill);
+                }
+                else
+                {
+                    canvas.DrawCircle(x, y, h * 0.3f, tree);
+                }
+            }
+            canvas.Restore();
+            canvas.DrawPath(s, coast);
+        }
+
+        using var route = Draw.Stroke(new SKColor(150, 40, 30, 200), 3);
+        route.PathEffect = SKPathEffect.CreateDash([14, 10], 0);
+        using (var r = new SKPath())
+        {
+            r.MoveTo(random.Range(0, 300), random.Range(0, 1000));
+            r.CubicTo(random.Range(200, 800), random.Range(0, 1000), random.Range(200, 800), random.Range(0, 1000), random.Range(700, 1000), random.Range(0, 1000));
+            canvas.DrawPath(r, route);
+        }
+        PaintCompass(canvas, random.Range(150, 850), random.Range(150, 850), random.Range(70, 120), ink);
+        using var frame = Draw.Stroke(ink, 6);
+        canvas.DrawRect(20, 20, 960, 960, frame);
+        frame.StrokeWidth = 2;
+        canvas.DrawRect(34, 34, 932, 932, frame);
+        Draw.Vignette(canvas, 0.35f);
+        Draw.Grain(canvas, random, 0.15f);
+    }
+
+    private static void PaintCompass(SKCanvas canvas, float x, float y, float r, SKColor ink)
+    {
+        using var ring = Draw.Stroke(ink, 2);
+        canvas.DrawCircle(x, y, r * 0.75f, ring);
+        canvas.DrawCircle(x, y, r * 0.68f, ring);
+        using var dark = Draw.Fill(ink);
+        using var light = Draw.Fill(new SKColor(240, 225, 190));
+        using var path = new SKPath();
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4 - MathF.PI / 2;
+            var len = k % 2 == 0 ? r : r * 0.55f;
+            var side = a + MathF.PI / 2;
+            var w = r * 0.12f;
+            path.Reset();
+            path.MoveTo(x, y);
+            path.LineTo(x + MathF.Cos(a) * len, y + MathF.Sin(a) * len);
+            path.LineTo(x + MathF.Cos(side) * w, y + MathF.Sin(side) * w);
+            path.Close();
+            canvas.DrawPath(path, dark);
+            path.Reset();
+            path.MoveTo(x, y);
+            path.LineTo(x + MathF.Cos(a) * len, y + MathF.Sin(a) * len);
+            path.LineTo(x - MathF.Cos(side) * w, y - MathF.Sin(side) * w);
+            path.Close();
+            canvas.DrawPath(path, light);
+            canvas.DrawPath(path, ring);
+        }
     }
 }
