@@ -134,34 +134,36 @@ internal static class Draw
         {
             for (var x = 0; x < cells; x++)
             {
-                var v = random.Float();
-                var c = hueShift > 0 ? Hsv(random.Range(0, 360), hueShift, v) : new SKColor((byte)(v * 255), (byte)(v * 255), (byte)(v * 255));
+                var v = random.Float() * 2f - 1f;
+                var alpha = (byte)(Math.Abs(v) * strength * 160f);
+                var c = hueShift > 0 ? Hsv(random.Range(0, 360), hueShift, v > 0 ? 1f : 0.2f, alpha)
+                    : (v > 0 ? SKColors.White : SKColors.Black).WithAlpha(alpha);
                 bitmap.SetPixel(x, y, c);
             }
         }
         using var image = SKImage.FromBitmap(bitmap);
-        using var paint = new SKPaint { BlendMode = SKBlendMode.Overlay, Color = SKColors.White.WithAlpha((byte)(strength * 255)) };
-        canvas.DrawImage(image, new SKRect(-Size / cells, -Size / cells, Size + Size / cells, Size + Size / cells),
-            new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+        var margin = Size / cells;
+        canvas.DrawImage(image, new SKRect(-margin, -margin, Size + margin, Size + margin), new SKSamplingOptions(SKFilterMode.Linear));
     }
 
     /// <summary>Fine paper-like grain over the whole board.</summary>
     public static void Grain(SKCanvas canvas, PaintRandom random, float strength)
     {
-        const int tile = 96;
+        const int tile = 128;
         using var bitmap = new SKBitmap(tile, tile, SKColorType.Rgba8888, SKAlphaType.Premul);
         for (var y = 0; y < tile; y++)
         {
             for (var x = 0; x < tile; x++)
             {
-                var v = (byte)random.Int(40, 216);
-                bitmap.SetPixel(x, y, new SKColor(v, v, v));
+                var v = random.Float() * 2f - 1f;
+                bitmap.SetPixel(x, y, (v > 0 ? SKColors.White : SKColors.Black).WithAlpha((byte)(Math.Abs(v) * strength * 255f)));
             }
         }
         using var image = SKImage.FromBitmap(bitmap);
-        using var paint = new SKPaint { BlendMode = SKBlendMode.Overlay, Color = SKColors.White.WithAlpha((byte)(strength * 255)) };
+        using var paint = new SKPaint();
+        // Nearest sampling keeps this cheap; a texel is about two pixels of a full picture.
         paint.Shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat,
-            new SKSamplingOptions(SKFilterMode.Linear), SKMatrix.CreateScale(0.8f, 0.8f));
+            new SKSamplingOptions(SKFilterMode.Nearest), SKMatrix.CreateScale(1f, 1f));
         canvas.DrawRect(Board, paint);
     }
 

@@ -67,9 +67,33 @@ public static class PicturePainter
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("Could not create a drawing surface.");
-        var canvas = surface.Canvas;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var pixels = bitmap.GetPixels();
+        var rowBytes = bitmap.RowBytes;
+        // Big pictures are painted as horizontal bands on several threads: every band replays the
+        // same painter from the same seed, so the result does not depend on the number of threads.
+        var bands = height >= BandMinHeight && style.Painter.PaintsInBands ? Bands : 1;
+        Parallel.For(0, bands, band =>
+        {
+            var top = band * height / bands;
+            var bottom = (band + 1) * height / bands;
+            using var surface = SKSurface.Create(info.WithSize(width, bottom - top), pixels + top * rowBytes, rowBytes)
+                ?? throw new InvalidOperationException("Could not create a drawing surface.");
+            var canvas = surface.Canvas;
+            canvas.Translate(0, -top);
+            PaintBoard(canvas, style, seed, width, height, framed);
+            canvas.Flush();
+        });
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    private const int Bands = 4;
+    private const int BandMinHeight = 1024;
+
+    private static void PaintBoard(SKCanvas canvas, PictureStyle style, ulong seed, int width, int height, bool framed)
+    {
         var scale = Math.Max(width, height) / Draw.Size;
         canvas.Translate((width - Draw.Size * scale) / 2f, (height - Draw.Size * scale) / 2f);
         canvas.Scale(scale);
@@ -80,8 +104,6 @@ public static class PicturePainter
         canvas.Restore();
         if (framed)
             Frame(canvas);
-        canvas.Flush();
-        return surface.Snapshot();
     }
 
     private static void Frame(SKCanvas canvas)

@@ -10,4 +10,10 @@ internal abstract class StylePainter
     /// must not depend on the output size, so the icon and the full picture show the same scene.
     /// </summary>
     public abstract void Paint(SKCanvas canvas, PaintRandom random);
+
+    /// <summary>
+    /// Whether a big picture may be painted as bands in parallel, each band running the whole
+    /// painter clipped to its rows. False for painters that already spread their work over threads.
+    /// </summary>
+    public virtual bool PaintsInBands => true;
 }

@@ -17,7 +17,7 @@ internal sealed class AuroraPainter : StylePainter
         using var peaks = Draw.RidgePath(ridge, horizon - 40, random.Range(80, 160), horizon + 2);
         Draw.FillGradient(canvas, peaks, horizon - 200, horizon, Draw.Hsv(hue, 0.3f, 0.55f), Draw.Hsv(hue + 10, 0.5f, 0.2f));
         var lake = new SKRect(0, horizon, 1000, 1000);
-        Draw.VerticalGradient(canvas, lake, Draw.Hsv(hue, 0.6f, 0.25f), Draw.Hsv(hue + 20, 0.8f, 0.08f));
+        Draw.VerticalGradient(canvas, lake, Draw.Hsv(hue, 0.6f, 0.35f), Draw.Hsv(hue + 20, 0.7f, 0.2f), Draw.Hsv(hue + 40, 0.8f, 0.3f));
         canvas.Save();
         canvas.ClipRect(lake);
         using (var dim = new SKPaint { Color = SKColors.White.WithAlpha(110) })
@@ -40,6 +40,7 @@ internal sealed class AuroraPainter : StylePainter
         var shore = Draw.Ridge(random, 5, 0.5f);
         using var snow = Draw.RidgePath(shore, random.Range(910, 960), 25, 1000);
         Draw.FillGradient(canvas, snow, 880, 1000, new SKColor(200, 215, 240), new SKColor(110, 130, 180));
+        Draw.Mottle(canvas, random, 10, 0.6f, 0.5f);
         Draw.Grain(canvas, random, 0.1f);
     }
 

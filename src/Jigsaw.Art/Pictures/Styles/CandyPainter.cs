@@ -8,7 +8,8 @@ internal sealed class CandyPainter : StylePainter
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
         var hue = random.Range(0, 360);
-        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), Draw.Hsv(hue, 0.25f, 1f), Draw.Hsv(hue + 60, 0.3f, 0.95f), Draw.Hsv(hue + 120, 0.25f, 1f));
+        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), Draw.Hsv(hue, 0.35f, 1f), Draw.Hsv(hue + 60, 0.45f, 0.9f), Draw.Hsv(hue + 120, 0.3f, 1f));
+        Draw.Mottle(canvas, random, 7, 0.5f, 0.5f);
         using var sprinkle = Draw.Stroke(SKColors.White, 6);
         for (var i = 0; i < 900; i++)
         {

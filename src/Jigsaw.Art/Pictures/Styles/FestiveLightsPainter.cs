@@ -69,6 +69,7 @@ internal sealed class FestiveLightsPainter : StylePainter
             canvas.DrawLine(x - r, y, x + r, y, spark);
             canvas.DrawLine(x, y - r, x, y + r, spark);
         }
+        Draw.Mottle(canvas, random, 8, 0.45f, 0.6f);
         Draw.Grain(canvas, random, 0.1f);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class FlowersPainter : StylePainter
             using var hills = Draw.RidgePath(ridge, top + 20, 40, 1000);
             Draw.FillGradient(canvas, hills, top - 20, top + 120, Draw.Mix(leaf, sky.Horizon, 0.5f), leaf);
         }
-        Draw.VerticalGradient(canvas, new SKRect(0, meadow ? top + 30 : 0, 1000, 1000), Draw.Mix(leaf, SKColors.White, 0.15f), Draw.Mix(leaf, SKColors.Black, 0.45f));
+        Draw.VerticalGradient(canvas, new SKRect(0, meadow ? top + 30 : 0, 1000, 1000), Draw.Mix(leaf, SKColors.Yellow, 0.3f), leaf, Draw.Mix(leaf, SKColors.Black, 0.45f));
 
         using var blade = Draw.Stroke(leaf, 2);
         for (var i = 0; i < 900; i++)
@@ -71,7 +71,7 @@ internal sealed class FlowersPainter : StylePainter
             centre.Color = Draw.Hsv(random.Range(35, 55), 0.9f, random.Range(0.5f, 0.95f));
             canvas.DrawCircle(x, y, size * 0.16f, centre);
         }
-        Draw.Mottle(canvas, random, 10, 0.15f);
+        Draw.Mottle(canvas, random, 12, 0.6f, 0.4f);
         Draw.Grain(canvas, random, 0.08f);
     }
 

@@ -26,7 +26,7 @@ internal sealed class ForestsPainter : StylePainter
             for (var x = random.Range(-60, 0); x < 1060; x += height * random.Range(0.12f, 0.3f))
             {
                 var h = height * random.Range(0.6f, 1.1f);
-                var tint = Draw.Mix(colour, Draw.Hsv(hue + random.Around(0, 35), 0.6f, 0.5f), random.Range(0, 0.2f));
+                var tint = Draw.Mix(colour, Draw.Hsv(hue + random.Around(0, 50), 0.6f, random.Range(0.35f, 0.75f)), random.Range(0.1f, 0.45f));
                 if (pines)
                     PaintPine(canvas, random, x, baseY, h, tint);
                 else
@@ -70,7 +70,7 @@ internal sealed class ForestsPainter : StylePainter
             using var cap = Draw.Fill(Draw.Hsv(random.Range(0, 30), 0.8f, 0.8f));
             canvas.DrawArc(new SKRect(x - s, y - s * 1.8f, x + s, y - s * 0.4f), 180, 180, true, cap);
         }
-        Draw.Mottle(canvas, random, 10, 0.18f);
+        Draw.Mottle(canvas, random, 12, 0.6f, 0.4f);
         Draw.Grain(canvas, random, 0.1f);
     }
 

@@ -6,7 +6,7 @@ namespace Jigsaw.Art;
 internal sealed class FractalsPainter : StylePainter
 {
     private const int Resolution = 1024;
-    private const int MaxIterations = 160;
+    private const int MaxIterations = 120;
 
     // Points whose sets are connected and rich in detail.
     private static readonly (float Re, float Im)[] Seeds =
@@ -14,6 +14,8 @@ internal sealed class FractalsPainter : StylePainter
         (-0.8f, 0.156f), (-0.7269f, 0.1889f), (0.285f, 0.01f), (-0.4f, 0.6f), (-0.835f, -0.2321f),
         (0.355f, 0.355f), (-0.70176f, -0.3842f), (0.37f, 0.1f), (-0.54f, 0.54f), (-0.162f, 1.04f),
     ];
+
+    public override bool PaintsInBands => false;
 
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
@@ -76,7 +78,7 @@ internal sealed class FractalsPainter : StylePainter
         using var bitmap = new SKBitmap(new SKImageInfo(Resolution, Resolution, SKColorType.Rgba8888, SKAlphaType.Premul));
         System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()).CopyTo(bitmap.GetPixelSpan());
         using var image = SKImage.FromBitmap(bitmap);
-        canvas.DrawImage(image, Draw.Board, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        canvas.DrawImage(image, Draw.Board, new SKSamplingOptions(SKFilterMode.Linear));
         Draw.Vignette(canvas, 0.3f);
         Draw.Grain(canvas, random, 0.06f);
     }

@@ -12,10 +12,10 @@ internal sealed class KoiPondPainter : StylePainter
         using var pebble = new SKPaint { IsAntialias = true };
         for (var i = 0; i < 260; i++)
         {
-            pebble.Color = Draw.Hsv(random.Range(20, 60), random.Range(0.1f, 0.4f), random.Range(0.3f, 0.6f), 90);
+            pebble.Color = Draw.Hsv(random.Range(20, 60), random.Range(0.1f, 0.4f), random.Range(0.3f, 0.7f), 150);
             canvas.DrawOval(random.Range(0, 1000), random.Range(0, 1000), random.Range(6, 24), random.Range(5, 16), pebble);
         }
-        Draw.Mottle(canvas, random, 8, 0.3f);
+        Draw.Mottle(canvas, random, 11, 1f, 0.5f);
         using var ring = Draw.Stroke(SKColors.White.WithAlpha(50), 2);
         for (var i = 0; i < 14; i++)
         {

@@ -53,7 +53,7 @@ internal sealed class NightSkiesPainter : StylePainter
         }
 
         Draw.VerticalGradient(canvas, new SKRect(0, horizon - 180, 1000, horizon), glow.WithAlpha(0), glow.WithAlpha(90));
-        var land = Draw.Hsv(hue - 40, 0.45f, 0.16f);
+        var land = Draw.Hsv(hue - 40, 0.45f, 0.3f);
         for (var layer = 0; layer < 3; layer++)
         {
             var ridge = Draw.Ridge(random, 6, 0.5f);
@@ -61,7 +61,7 @@ internal sealed class NightSkiesPainter : StylePainter
             var amplitude = random.Range(30, 70);
             using var hill = Draw.RidgePath(ridge, baseY, amplitude, 1000);
             var colour = Draw.Mix(Draw.Mix(glow, land, 0.7f), land, layer / 2f);
-            Draw.FillGradient(canvas, hill, baseY - 60, 1000, colour, Draw.Mix(colour, SKColors.Black, 0.5f));
+            Draw.FillGradient(canvas, hill, baseY - 60, 1000, colour, Draw.Mix(colour, Draw.Hsv(hue + 60, 0.5f, 0.35f), 0.5f));
             PaintTrees(canvas, random, ridge, baseY, amplitude, colour, layer);
         }
         if (random.Chance(0.5f))
@@ -79,6 +79,7 @@ internal sealed class NightSkiesPainter : StylePainter
             canvas.DrawRect(x - 16, y - 20, 12, 12, Draw.Fill(new SKColor(255, 200, 110)));
             Draw.Glow(canvas, x - 10, y - 14, 60, new SKColor(255, 190, 100, 110));
         }
+        Draw.Mottle(canvas, random, 10, 0.6f, 0.5f);
         Draw.Grain(canvas, random, 0.12f);
     }
 

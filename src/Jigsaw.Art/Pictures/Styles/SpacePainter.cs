@@ -30,6 +30,7 @@ internal sealed class SpacePainter : StylePainter
             var y = random.Range(r * 0.3f, 1000 - r * 0.3f);
             PaintPlanet(canvas, random, x, y, r, hue + random.Range(90, 270));
         }
+        Draw.Mottle(canvas, random, 8, 0.35f, 0.6f);
         Draw.Grain(canvas, random, 0.1f);
     }
 

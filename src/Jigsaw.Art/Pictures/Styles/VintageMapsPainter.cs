@@ -9,7 +9,7 @@ internal sealed class VintageMapsPainter : StylePainter
     {
         var paper = Draw.Hsv(random.Range(30, 45), random.Range(0.25f, 0.45f), random.Range(0.8f, 0.92f));
         Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), paper, Draw.Mix(paper, new SKColor(150, 110, 60), 0.3f));
-        Draw.Mottle(canvas, random, 7, 0.45f);
+        Draw.Mottle(canvas, random, 11, 1.2f, 0.35f);
         var sea = Draw.Mix(paper, new SKColor(90, 130, 140), random.Range(0.25f, 0.45f));
         var ink = new SKColor(70, 45, 30);
 
@@ -61,7 +61,8 @@ internal sealed class VintageMapsPainter : StylePainter
         using var tree = Draw.Fill(Draw.Mix(ink, new SKColor(60, 90, 40), 0.5f).WithAlpha(170));
         foreach (var s in shapes)
         {
-            canvas.DrawPath(s, Draw.Fill(land));
+            var bounds = s.Bounds;
+            Draw.FillGradient(canvas, s, bounds.Top, bounds.Bottom, Draw.Mix(land, new SKColor(120, 150, 70), 0.3f), land, Draw.Mix(land, new SKColor(160, 110, 60), 0.35f));
             canvas.Save();
             canvas.ClipPath(s, antialias: true);
             var b = s.Bounds;
@@ -100,6 +101,7 @@ internal sealed class VintageMapsPainter : StylePainter
         canvas.DrawRect(20, 20, 960, 960, frame);
         frame.StrokeWidth = 2;
         canvas.DrawRect(34, 34, 932, 932, frame);
+        Draw.Mottle(canvas, random, 9, 0.6f, 0.3f);
         Draw.Vignette(canvas, 0.35f);
         Draw.Grain(canvas, random, 0.15f);
     }
