@@ -125,7 +125,8 @@ internal static class Draw
 
     /// <summary>
     /// Soft blotches of light and shade over the whole board, from a small random image stretched
-    /// smoothly: it breaks up every flat area a jigsaw player could not place.
+    /// smoothly: it breaks up every flat area a jigsaw player could not place. A non-zero
+    /// <paramref name="hueShift"/> tints the light blotches warm and the dark ones cool.
     /// </summary>
     public static void Mottle(SKCanvas canvas, PaintRandom random, int cells, float strength, float hueShift = 0f)
     {
@@ -136,7 +137,8 @@ internal static class Draw
             {
                 var v = random.Float() * 2f - 1f;
                 var alpha = (byte)(Math.Abs(v) * strength * 160f);
-                var c = hueShift > 0 ? Hsv(random.Range(0, 360), hueShift, v > 0 ? 1f : 0.2f, alpha)
+                // Tinted blotches lean warm in the light and cool in the shade, like real light does.
+                var c = hueShift > 0 ? (v > 0 ? Hsv(45, hueShift * 0.6f, 1f, alpha) : Hsv(230, hueShift, 0.2f, alpha))
                     : (v > 0 ? SKColors.White : SKColors.Black).WithAlpha(alpha);
                 bitmap.SetPixel(x, y, c);
             }

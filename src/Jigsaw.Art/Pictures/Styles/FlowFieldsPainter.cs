@@ -9,7 +9,7 @@ internal sealed class FlowFieldsPainter : StylePainter
     {
         var palette = Palette.Pick(random, 5);
         Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), palette[0], Draw.Mix(palette[1], SKColors.Black, 0.3f), palette[2]);
-        Draw.Mottle(canvas, random, 6, 0.35f);
+        Draw.Mottle(canvas, random, 8, 0.6f, 0.4f);
 
         // A field made of a few random waves; each stroke walks along it.
         var waves = new (float Fx, float Fy, float Phase, float Weight)[random.Int(3, 6)];
@@ -17,7 +17,7 @@ internal sealed class FlowFieldsPainter : StylePainter
             waves[i] = (random.Range(0.002f, 0.009f), random.Range(0.002f, 0.009f), random.Range(0, 6.28f), random.Range(0.5f, 1.5f));
         var swirl = random.Range(1f, 3f);
         var thin = random.Chance(0.5f);
-        var strokes = thin ? 2600 : 1100;
+        var strokes = thin ? 3200 : 1300;
         using var pen = Draw.Stroke(SKColors.White, 2);
         using var path = new SKPath();
         for (var s = 0; s < strokes; s++)

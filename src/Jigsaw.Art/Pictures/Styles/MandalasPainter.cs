@@ -9,7 +9,7 @@ internal sealed class MandalasPainter : StylePainter
     {
         var colours = Palette.Pick(random, 6);
         var ground = Draw.Mix(colours[0], SKColors.Black, 0.55f);
-        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), ground, Draw.Mix(colours[1], SKColors.Black, 0.4f), ground);
+        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), ground, Draw.Mix(colours[1], SKColors.Black, 0.2f), Draw.Mix(colours[5], SKColors.Black, 0.4f));
         using var dot = new SKPaint { IsAntialias = true };
         var spacing = random.Range(28, 50);
         for (var y = spacing / 2; y < 1000; y += spacing)

@@ -79,7 +79,7 @@ internal sealed class NightSkiesPainter : StylePainter
             canvas.DrawRect(x - 16, y - 20, 12, 12, Draw.Fill(new SKColor(255, 200, 110)));
             Draw.Glow(canvas, x - 10, y - 14, 60, new SKColor(255, 190, 100, 110));
         }
-        Draw.Mottle(canvas, random, 10, 0.6f, 0.5f);
+        Draw.Mottle(canvas, random, 10, 0.8f, 0.5f);
         Draw.Grain(canvas, random, 0.12f);
     }
 

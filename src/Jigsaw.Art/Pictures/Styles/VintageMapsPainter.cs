@@ -8,10 +8,43 @@ internal sealed class VintageMapsPainter : StylePainter
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
         var paper = Draw.Hsv(random.Range(30, 45), random.Range(0.25f, 0.45f), random.Range(0.8f, 0.92f));
-        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), paper, Draw.Mix(paper, new SKColor(150, 110, 60), 0.3f));
-        Draw.Mottle(canvas, random, 11, 1.2f, 0.35f);
-        var sea = Draw.Mix(paper, new SKColor(90, 130, 140), random.Range(0.25f, 0.45f));
+        Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), paper, Draw.Mix(paper, new SKColor(150, 110, 60), 0.5f));
+        Draw.Mottle(canvas, random, 9, 1f, 0.4f);
+        using (var stainRing = Draw.Stroke(new SKColor(120, 80, 40, 60), 4))
+        {
+            for (int i = 0, n = random.Int(6, 12); i < n; i++)
+            {
+                var x = random.Range(0, 1000);
+                var y = random.Range(0, 1000);
+                var r = random.Range(60, 220);
+                Draw.Glow(canvas, x, y, r, new SKColor(130, 90, 40, (byte)random.Int(50, 110)));
+                if (random.Chance(0.4f))
+                    canvas.DrawCircle(x, y, r * 0.5f, stainRing);
+            }
+        }
+        var sea = Draw.Mix(paper, new SKColor(60, 125, 150), random.Range(0.45f, 0.65f));
         var ink = new SKColor(70, 45, 30);
+        using (var wash = new SKPaint())
+        {
+            var deep = Draw.Mix(sea, new SKColor(40, 80, 110), 0.4f);
+            wash.Shader = SKShader.CreateLinearGradient(new SKPoint(random.Range(0, 1000), 0), new SKPoint(random.Range(0, 1000), 1000),
+                [sea.WithAlpha(60), sea.WithAlpha(190), deep.WithAlpha(200)], SKShaderTileMode.Clamp);
+            canvas.DrawRect(Draw.Board, wash);
+        }
+        using (var hatch = Draw.Stroke(ink.WithAlpha(45), 1.5f))
+        using (var wave = new SKPath())
+        {
+            for (var i = 0; i < 260; i++)
+            {
+                var x = random.Range(0, 1000);
+                var y = random.Range(0, 1000);
+                wave.Reset();
+                wave.MoveTo(x, y);
+                wave.QuadTo(x + 8, y - 5, x + 16, y);
+                wave.QuadTo(x + 24, y + 5, x + 32, y);
+                canvas.DrawPath(wave, hatch);
+            }
+        }
 
         using var grid = Draw.Stroke(ink.WithAlpha(60), 1.2f);
         var cell = random.Range(90, 140);
@@ -62,6 +95,7 @@ internal sealed class VintageMapsPainter : StylePainter
         foreach (var s in shapes)
         {
             var bounds = s.Bounds;
+            land = Draw.Mix(paper, Draw.Hsv(random.Range(40, 110), 0.5f, 0.6f), random.Range(0.25f, 0.5f));
             Draw.FillGradient(canvas, s, bounds.Top, bounds.Bottom, Draw.Mix(land, new SKColor(120, 150, 70), 0.3f), land, Draw.Mix(land, new SKColor(160, 110, 60), 0.35f));
             canvas.Save();
             canvas.ClipPath(s, antialias: true);
@@ -101,7 +135,7 @@ internal sealed class VintageMapsPainter : StylePainter
         canvas.DrawRect(20, 20, 960, 960, frame);
         frame.StrokeWidth = 2;
         canvas.DrawRect(34, 34, 932, 932, frame);
-        Draw.Mottle(canvas, random, 9, 0.6f, 0.3f);
+        Draw.Mottle(canvas, random, 13, 0.45f);
         Draw.Vignette(canvas, 0.35f);
         Draw.Grain(canvas, random, 0.15f);
     }
