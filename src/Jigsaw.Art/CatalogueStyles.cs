@@ -50,14 +50,14 @@ public static class CatalogueStyles
     /// <summary>The collections in order: index 0 is collection 1.</summary>
     public static IReadOnlyList<CatalogueStyle> Collections { get; } =
     [
-        Collection(1, "art-deco", "Art Deco"),
-        Collection(2, "hidden-treasures", "Hidden Treasures"),
-        Collection(3, "paper-cut", "Paper Cut"),
-        Collection(4, "low-poly", "Low Poly"),
-        Collection(5, "retro-sunsets", "Retro Sunsets"),
-        Collection(6, "marbled-paper", "Marbled Paper"),
-        Collection(7, "pop-art", "Pop Art"),
-        Collection(8, "op-art", "Optical Illusions"),
+        Collection(1, "aurora", "Aurora"),
+        Collection(2, "koi-pond", "Koi Pond"),
+        Collection(3, "hot-air-balloons", "Hot-Air Balloons"),
+        Collection(4, "lanterns", "Lanterns"),
+        Collection(5, "coral-reef", "Coral Reef"),
+        Collection(6, "vintage-maps", "Vintage Maps"),
+        Collection(7, "candy", "Candy"),
+        Collection(8, "origami", "Origami"),
     ];
 
     /// <summary>The style of category chapter <paramref name="chId"/> (2 to 19).</summary>

@@ -1,0 +1,19 @@
+using SkiaSharp;
+
+namespace Jigsaw.Art;
+
+/// <summary>Paints one style of picture on the 1000 x 1000 board of <see cref="Draw"/>.</summary>
+internal abstract class StylePainter
+{
+    /// <summary>
+    /// Paints the whole board from <paramref name="random"/> alone. The number of random draws
+    /// must not depend on the output size, so the icon and the full picture show the same scene.
+    /// </summary>
+    public abstract void Paint(SKCanvas canvas, PaintRandom random);
+
+    /// <summary>
+    /// Whether a big picture may be painted as bands in parallel, each band running the whole
+    /// painter clipped to its rows. False for painters that already spread their work over threads.
+    /// </summary>
+    public virtual bool PaintsInBands => true;
+}
