@@ -38,12 +38,14 @@ public sealed partial class ScrollBoardController
         EndPinchIfSingle();
     }
 
+    /// <summary>A press that may become a drag: the scroll view stops gliding.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (scrollEnabled)
             scrollRect?.OnInitializePotentialDrag(eventData);
     }
 
+    /// <summary>A drag begins: the scroll view starts panning.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!scrollEnabled)
