@@ -37,7 +37,7 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
         Action<ILoggingBuilder>? logging = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var cache = new PictureCache(options.CacheDirectory, painter ?? new GradientPainter());
+        var cache = new PictureCache(options.CacheDirectory, painter ?? new CataloguePainter());
         var time = new ServerTime(options.Clock) { FixedDate = options.MaxDate, OffsetDays = options.MaxDateOffsetDays };
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore();

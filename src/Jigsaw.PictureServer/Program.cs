@@ -8,7 +8,7 @@ if (command is null)
     Console.Error.WriteLine(ServerCommandLine.Usage);
     return 2;
 }
-var painter = new GradientPainter();
+var painter = new CataloguePainter();
 switch (command.Command)
 {
     case "serve":
@@ -33,6 +33,12 @@ switch (command.Command)
         Console.WriteLine($"Wrote {total} pictures under {Path.GetFullPath(command.Target!)}.");
         return 0;
     default:
-        Console.Error.WriteLine("The contact sheet is not available yet: it comes with the catalogue painter.");
-        return 1;
+        // Pictures of every style in OUT, the interface artwork beside it in OUT-ui.
+        var sheet = Path.GetFullPath(command.Target!);
+        Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
+        Jigsaw.Art.ContactSheet.Render(sheet);
+        var uiSheet = Path.Combine(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet) + "-ui" + Path.GetExtension(sheet));
+        Jigsaw.Art.UiContactSheet.Render(uiSheet);
+        Console.WriteLine($"Wrote {sheet} and {uiSheet}.");
+        return 0;
 }
