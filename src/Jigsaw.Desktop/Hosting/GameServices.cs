@@ -9,6 +9,9 @@ internal sealed class GameServices : IDisposable
 {
     public const string PreferencesFile = "preferences.json";
 
+    /// <summary>Where the painted built-in pictures go: its "Library" folder stands for the packaged one.</summary>
+    public const string PaintedAssetsFolder = "assets";
+
     private readonly HttpClient http = new();
     private readonly SqliteProgressDatabase database;
 
@@ -22,6 +25,9 @@ internal sealed class GameServices : IDisposable
         ZelvoUtils.ToastView = Toast.Create(world);
 
         database = ProgressDatabaseStartup.Open(paths, world);
+        ZelvoUtils.PackagedAssetsDirectory = paths.Data(PaintedAssetsFolder);
+        ZelvoUtils.PictureLoader = new LibraryPictureLoader(new SkiaPictureLoader(http),
+            Path.Combine(ZelvoUtils.PackagedAssetsDirectory, ZelvoUtils.LibraryFolder));
 
         var fetcher = new DesktopPictureFetcher(http, settings.ImageServerUrl, world);
         LevelsStore? store = null;
@@ -29,6 +35,18 @@ internal sealed class GameServices : IDisposable
             new DesktopAssetsUtils(paths, DesktopPrefersDark), new CatalogueRequests(fetcher, () => store!),
             DataManager.Instance.DeleteLevelData, key => LocalizationManager.Instance.GetLocalizedString(key));
         LevelsStore.Install(store);
+
+        // The receiver of the plug-ins' messages, and the app's own web requests.
+        var plugins = new SceneObject(world, NativePluginEvents.ObjectName);
+        var events = plugins.AddComponent<NativePluginEvents>(e => e.locations = store);
+        plugins.AddComponent<WebRequests>(w =>
+        {
+            w.events = events;
+            w.timeServerUrl = settings.TimeServerUrl;
+            w.web = new HttpWebTextClient(http);
+            w.fetcher = fetcher;
+            w.locations = store;
+        });
     }
 
     /// <summary>Sets up preferences, analytics, the toast, the progress database and the catalogue.</summary>

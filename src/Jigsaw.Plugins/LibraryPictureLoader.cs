@@ -1,0 +1,85 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Jigsaw.Art;
+using Jigsaw.Game;
+
+namespace Jigsaw.Plugins;
+
+/// <summary>
+/// The built-in "Library" pictures are painted, not shipped: a picture asked for under the
+/// Library folder that is not there yet is painted from its name (off the main thread, like
+/// every load) and stored, then read like any other file. Other locations pass straight on.
+/// </summary>
+public sealed partial class LibraryPictureLoader(IPictureLoader inner, string libraryRoot) : IPictureLoader
+{
+    private readonly string root = Path.GetFullPath(libraryRoot);
+    private readonly ConcurrentDictionary<string, Lazy<Task<bool>>> painting = new(StringComparer.Ordinal);
+
+    public Task<DecodedPicture?> LoadAsync(string location, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(location);
+        if (location.Contains("://", StringComparison.Ordinal) || File.Exists(location))
+            return inner.LoadAsync(location, cancellationToken);
+        return PaintThenLoadAsync(location, cancellationToken);
+    }
+
+    private async Task<DecodedPicture?> PaintThenLoadAsync(string location, CancellationToken cancellationToken)
+    {
+        var full = Path.GetFullPath(location);
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return await inner.LoadAsync(location, cancellationToken).ConfigureAwait(false);
+        // One painting per file, however many cells ask for it at once.
+        var job = painting.GetOrAdd(full, path => new Lazy<Task<bool>>(() => Task.Run(() => Paint(path), CancellationToken.None)));
+        try
+        {
+            await job.Value.ConfigureAwait(false);
+        }
+        finally
+        {
+            painting.TryRemove(full, out _);
+        }
+        return await inner.LoadAsync(full, cancellationToken).ConfigureAwait(false);
+    }
+
+    /// <summary>Paints the picture a Library path names; false when the name is no catalogue picture.</summary>
+    internal bool Paint(string path)
+    {
+        var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+        byte[]? bytes = null;
+        if (LibraryName().Match(relative) is { Success: true } m)
+        {
+            var ch = int.Parse(m.Groups["ch"].Value, CultureInfo.InvariantCulture);
+            var lvl = int.Parse(m.Groups["lvl"].Value, CultureInfo.InvariantCulture);
+            if (ch is >= CatalogueStyles.FirstCategory and <= CatalogueStyles.LastCategory && lvl >= 1)
+                bytes = m.Groups["kind"].Value == "icons" ? PicturePainter.PaintIcon(ch, 0, lvl) : PicturePainter.PaintFull(ch, 0, lvl);
+        }
+        else if (CoverName().Match(relative) is { Success: true } c)
+        {
+            var collection = int.Parse(c.Groups["c"].Value, CultureInfo.InvariantCulture);
+            if (collection is >= 1 and <= CatalogueStyles.CollectionCount)
+                bytes = PicturePainter.PaintCollectionCover(collection);
+        }
+        if (bytes is null)
+            return false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+            File.WriteAllBytes(tmp, bytes);
+            File.Move(tmp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"The built-in picture {path} could not be stored: {e.Message}");
+            return false;
+        }
+    }
+
+    [GeneratedRegex(@"^(?:imgs/img|(?<kind>icons)/icon)_(?<ch>[1-9][0-9]?)_(?<lvl>[1-9][0-9]{0,3})\.jpg$", RegexOptions.CultureInvariant)]
+    private static partial Regex LibraryName();
+
+    [GeneratedRegex(@"^collection_ic/premium_(?<c>[1-9])\.jpg$", RegexOptions.CultureInvariant)]
+    private static partial Regex CoverName();
+}

@@ -1,0 +1,55 @@
+using Jigsaw.Game;
+using Jigsaw.Plugins;
+
+namespace Jigsaw.Plugins.Tests;
+
+public sealed class LibraryPictureLoaderTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("library").FullName;
+    private readonly HttpClient http = new();
+
+    public void Dispose()
+    {
+        http.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
+
+    private LibraryPictureLoader Loader() => new(new SkiaPictureLoader(http), Path.Combine(root, "Library"));
+
+    [Theory]
+    [InlineData("Library/icons/icon_7_12.jpg", 512)]
+    [InlineData("Library/collection_ic/premium_3.jpg", 512)]
+    public async Task AMissingBuiltInPictureIsPaintedStoredAndLoaded(string relative, int size)
+    {
+        var path = Path.Combine(root, relative);
+        var picture = await Loader().LoadAsync(path, CancellationToken.None);
+        Assert.NotNull(picture);
+        Assert.Equal(size, picture.Width);
+        Assert.True(File.Exists(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+    }
+
+    [Fact]
+    public async Task ManyCellsAskingAtOnceShareOnePainting()
+    {
+        var path = Path.Combine(root, "Library/icons/icon_3_5.jpg");
+        var loader = Loader();
+        var loads = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => loader.LoadAsync(path, CancellationToken.None)));
+        Assert.All(loads, Assert.NotNull);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Theory]
+    [InlineData("Library/icons/icon_1_5.jpg")]      // the daily chapter has no built-in pictures
+    [InlineData("Library/icons/icon_7_0.jpg")]
+    [InlineData("Library/imgs/icon_7_5.jpg")]       // an icon's name in the pictures' folder
+    [InlineData("Library/collection_ic/premium_9.jpg")]
+    [InlineData("Library/../outside.jpg")]
+    [InlineData("elsewhere/img_7_5.jpg")]
+    public async Task NamesThatAreNoBuiltInPictureLoadNothingAndPaintNothing(string relative)
+    {
+        var path = Path.Combine(root, relative);
+        Assert.Null(await Loader().LoadAsync(path, CancellationToken.None));
+        Assert.Empty(Directory.GetFiles(root, "*.jpg", SearchOption.AllDirectories));
+    }
+}
