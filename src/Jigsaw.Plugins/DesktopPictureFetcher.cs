@@ -69,10 +69,19 @@ public sealed class DesktopPictureFetcher : IPictureFetcher
             var (body, error) = await BoundedDownload.GetAsync(http, url, MaxBytes, limit.Token).ConfigureAwait(false);
             if (body is null)
                 return Failed(request, url, error!);
-            var picture = PictureDecoding.Decode(body, MaxSide, out var isJpeg);
-            if (picture is null)
-                return Failed(request, url, "the answer is not a whole picture of an accepted size");
-            AtomicFileWriter.Write(request.DestinationPath, isJpeg ? body : PictureDecoding.EncodeJpeg(picture));
+            byte[] file;
+            if (PictureDecoding.IsWholeJpeg(body, MaxSide))
+            {
+                file = body;
+            }
+            else
+            {
+                var picture = PictureDecoding.Decode(body, MaxSide, out var isJpeg);
+                if (picture is null || isJpeg)
+                    return Failed(request, url, "the answer is not a whole picture of an accepted size");
+                file = PictureDecoding.EncodeJpeg(picture);
+            }
+            AtomicFileWriter.Write(request.DestinationPath, file);
             return PreviewImageData.For(request, failed: false);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or UnauthorizedAccessException)

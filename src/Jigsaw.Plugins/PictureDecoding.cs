@@ -38,6 +38,27 @@ public static class PictureDecoding
         return new DecodedPicture(size.Width, size.Height, pixels);
     }
 
+    /// <summary>
+    /// Whether the bytes are a whole picture of an accepted size. A JPEG is checked by decoding
+    /// it at an eighth of its size, which reads every byte of its data at a fraction of the
+    /// cost of a full decode; other formats are decoded fully (they are re-encoded anyway).
+    /// </summary>
+    public static bool IsWholeJpeg(ReadOnlySpan<byte> bytes, int maxSide)
+    {
+        if (bytes.IsEmpty)
+            return false;
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg)
+            return false;
+        var size = codec.Info;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > maxSide || size.Height > maxSide)
+            return false;
+        var scaled = codec.GetScaledDimensions(0.125f);
+        var info = new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return codec.GetPixels(info, out _) == SKCodecResult.Success;
+    }
+
     /// <summary>The picture encoded as a JPEG file.</summary>
     public static byte[] EncodeJpeg(DecodedPicture picture, int quality = 92)
     {

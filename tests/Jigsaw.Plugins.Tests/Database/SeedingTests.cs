@@ -8,15 +8,13 @@ public sealed class SeedingTests : IDisposable
 
     public void Dispose() => t.Dispose();
 
-    /// <summary>The real catalogue, held back until the test lets it go; notes the thread that reads it.</summary>
+    /// <summary>The real catalogue, held back until the test lets it go.</summary>
     private sealed class GatedCatalogue
     {
         public ManualResetEventSlim Gate { get; } = new();
-        public int ReaderThread { get; private set; }
 
         public IEnumerable<CatalogueRow> Rows()
         {
-            ReaderThread = Environment.CurrentManagedThreadId;
             Gate.Wait(TimeSpan.FromSeconds(30));
             foreach (var row in Catalogue.Rows())
                 yield return row;
@@ -26,7 +24,6 @@ public sealed class SeedingTests : IDisposable
     [Fact]
     public async Task FirstStartSeedsOffTheMainThreadAndAnnouncesTheEndThroughTheFrameQueue()
     {
-        var opener = Environment.CurrentManagedThreadId;
         var gated = new GatedCatalogue();
         var messages = new List<(string message, int thread, bool updating)>();
         var db = t.Open(gated.Rows());
@@ -36,8 +33,9 @@ public sealed class SeedingTests : IDisposable
         Assert.True(t.Db.IsUpdatingDb());
         Assert.Equal(0, t.Db.QueryProgressForCh(5, 0, 0));
         gated.Gate.Set();
+        // (Thread ids prove nothing here: this test's own pool thread may run the seeding once it
+        // awaits. That Open returned with the catalogue still held back is the proof.)
         await db.Seeding.WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.NotEqual(opener, gated.ReaderThread);
 
         // Done, but only the next frame tells the game.
         Assert.True(t.Db.IsUpdatingDb());
