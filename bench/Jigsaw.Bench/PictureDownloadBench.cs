@@ -9,7 +9,8 @@ namespace Jigsaw.Bench;
 /// <summary>
 /// A full 2048 x 2048 picture already painted into the server's cache: serving it over
 /// loopback (target at most 5 ms), the game's fetch of it — download, decode check, atomic
-/// write (at most 60 ms) — and decoding the stored file for a texture.
+/// write (at most 60 ms) — decoding the stored file (off the main thread), and turning it into
+/// a texture, the one step on the main thread.
 /// </summary>
 [MemoryDiagnoser]
 public class PictureDownloadBench
@@ -20,6 +21,7 @@ public class PictureDownloadBench
     private DesktopPictureFetcher fetcher = null!;
     private SkiaPictureLoader loader = null!;
     private PictureFetchRequest request = null!;
+    private DecodedPicture decoded = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -35,6 +37,7 @@ public class PictureDownloadBench
         request = new PictureFetchRequest(101, 0, 7, 0, 120, false, false, false, Path.Combine(root, "images", "img_7_120.jpg"));
         if (fetcher.DownloadAsync(request, CancellationToken.None).GetAwaiter().GetResult().error != 0)
             throw new InvalidOperationException("The picture could not be fetched.");
+        decoded = loader.LoadAsync(request.DestinationPath, CancellationToken.None).GetAwaiter().GetResult()!;
     }
 
     [GlobalCleanup]
@@ -50,6 +53,14 @@ public class PictureDownloadBench
 
     [Benchmark]
     public async Task<int> FetchDecodeAndWriteFullPicture() => (await fetcher.DownloadAsync(request, CancellationToken.None)).error;
+
+    /// <summary>The only step on the main thread: the decoded pixels become a texture (the frame budget is 20 ms).</summary>
+    [Benchmark]
+    public int TextureOnTheMainThread()
+    {
+        var texture = Texture2D.FromTopDownRgba(decoded.Width, decoded.Height, decoded.TopDownRgba);
+        return texture.Width;
+    }
 
     [Benchmark]
     public async Task<int> LoadStoredFullPicture() => (await loader.LoadAsync(request.DestinationPath, CancellationToken.None))!.Width;
