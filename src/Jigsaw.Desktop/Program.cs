@@ -10,6 +10,6 @@ var app = new DesktopApp
         Title = DesktopApp.AppName,
         TargetFps = 60,
     }),
-    Scene = new DemoScene(),
+    Scene = new PlayScene(new DemoScene()),
 };
 return app.Run(args);

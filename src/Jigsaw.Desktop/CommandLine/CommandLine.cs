@@ -19,6 +19,12 @@ internal static class CommandLine
 
     public const int DefaultFrames = 60;
 
+    public const int MinGrid = 2;
+
+    public const int MaxGrid = 30;
+
+    public const int DefaultGrid = 4;
+
     private const int MaxFrames = 100_000_000;
 
     /// <summary>Every option, in the order the usage text lists them.</summary>
@@ -68,6 +74,28 @@ internal static class CommandLine
         {
             o.AutomationPath = v;
             return v.Length == 0 ? "expected a file name or '-'" : null;
+        }),
+        new("--play", "FILE|test", "Open a bare game screen for the picture in FILE, or for a generated test picture.", static (o, v) =>
+        {
+            o.PlayPicture = v;
+            return v.Length == 0 ? "expected a picture file or 'test'" : null;
+        }),
+        new("--grid", "N", $"With --play: cut the picture into N by N pieces ({MinGrid} to {MaxGrid}, default {DefaultGrid}).", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < MinGrid || n > MaxGrid)
+                return $"expected a whole number from {MinGrid} to {MaxGrid}, got '{v}'";
+            o.PlayGrid = n;
+            return null;
+        }),
+        new("--rotate", null, "With --play: scatter the pieces turned; tap or right-click a piece to turn it.", static (o, _) =>
+        {
+            o.PlayRotate = true;
+            return null;
+        }),
+        new("--no-sections", null, "With --play: play a big puzzle as one board instead of in sections.", static (o, _) =>
+        {
+            o.PlayNoSections = true;
+            return null;
         }),
         new("--help", null, "Show this help and exit.", static (o, _) =>
         {
@@ -152,6 +180,15 @@ internal static class CommandLine
 
     private static string? CheckCombination(LaunchOptions o)
     {
+        if (o.PlayPicture is null)
+        {
+            if (o.PlayGrid is not null)
+                return "--grid: only goes with --play";
+            if (o.PlayRotate)
+                return "--rotate: only goes with --play";
+            if (o.PlayNoSections)
+                return "--no-sections: only goes with --play";
+        }
         if (o.AutomationPath is null)
             return null;
         if (o.ScreenshotPath is not null)

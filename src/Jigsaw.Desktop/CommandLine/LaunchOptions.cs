@@ -28,5 +28,17 @@ internal sealed class LaunchOptions
     /// <summary>An automation script to run; "-" reads it from standard input.</summary>
     public string? AutomationPath { get; set; }
 
+    /// <summary>A picture file, or "test", to play on a bare game screen; null shows the normal screens.</summary>
+    public string? PlayPicture { get; set; }
+
+    /// <summary>Pieces per side of a --play game; null means the default.</summary>
+    public int? PlayGrid { get; set; }
+
+    /// <summary>A --play game scatters its pieces turned.</summary>
+    public bool PlayRotate { get; set; }
+
+    /// <summary>A big --play game is one scrollable board rather than sections.</summary>
+    public bool PlayNoSections { get; set; }
+
     public bool ShowHelp { get; set; }
 }
