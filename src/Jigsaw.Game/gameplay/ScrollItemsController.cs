@@ -111,7 +111,8 @@ public sealed class ScrollItemsController : Component
     /// <summary>Ends the drag; <see cref="IsScrolling"/> stays on while the content still moves.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
-        scrollRect?.OnEndDrag(eventData!);
+        ArgumentNullException.ThrowIfNull(eventData);
+        scrollRect?.OnEndDrag(eventData);
         lastEventData = eventData;
         StopTask(settleTask);
         settleTask = StartTask(SettleCoroutine());

@@ -14,6 +14,10 @@ public class CommandLineTests
         if (o.ScreenshotPath is not null) parts.Add($"screenshot={o.ScreenshotPath}");
         if (o.Frames is not null) parts.Add($"frames={o.Frames}");
         if (o.AutomationPath is not null) parts.Add($"automation={o.AutomationPath}");
+        if (o.PlayPicture is not null) parts.Add($"play={o.PlayPicture}");
+        if (o.PlayGrid is not null) parts.Add($"grid={o.PlayGrid}");
+        if (o.PlayRotate) parts.Add("rotate");
+        if (o.PlayNoSections) parts.Add("no-sections");
         if (o.ShowHelp) parts.Add("help");
         return string.Join(' ', parts);
     }
@@ -34,6 +38,8 @@ public class CommandLineTests
         { ["--automation", "script.txt", "--window", "400x800"], "window=400x800 automation=script.txt" },
         { ["-h"], "help" },
         { ["--language", "de", "--language", "fr"], "language=fr" },
+        { ["--play", "test"], "play=test" },
+        { ["--play", "pic.jpg", "--grid", "30", "--rotate", "--no-sections"], "play=pic.jpg grid=30 rotate no-sections" },
     };
 
     [Theory]
@@ -48,6 +54,11 @@ public class CommandLineTests
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--play", "test", "--grid", "1"], "--grid: expected a whole number from 2 to 30" },
+        { ["--play", "test", "--grid", "31"], "--grid: expected a whole number from 2 to 30" },
+        { ["--grid", "5"], "--grid: only goes with --play" },
+        { ["--rotate"], "--rotate: only goes with --play" },
+        { ["--no-sections"], "--no-sections: only goes with --play" },
         { ["--frames=5=6"], "--frames: expected a whole number" },
         { ["game.txt"], "unexpected argument 'game.txt'" },
         { ["--window", "0x100"], "--window: expected WIDTHxHEIGHT" },
