@@ -10,6 +10,6 @@ var app = new DesktopApp
         Title = DesktopApp.AppName,
         TargetFps = 60,
     }),
-    Scene = new CutPreviewSwitch(new DemoScene()),
+    Scene = new PlayScene(new CutPreviewSwitch(new DemoScene())),
 };
 return app.Run(args);

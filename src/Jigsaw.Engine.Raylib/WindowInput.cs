@@ -65,6 +65,11 @@ internal sealed class WindowInput
             mouseDown = false;
             input.PointerUp(0, p);
         }
+        // The right button is its own pointer, for presses and releases only.
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right))
+            input.PointerDown(PointerEventData.SecondaryButton, p);
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Right))
+            input.PointerUp(PointerEventData.SecondaryButton, p);
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Scroll(p, new Vector2(0, wheel));

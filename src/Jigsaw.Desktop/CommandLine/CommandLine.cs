@@ -19,11 +19,17 @@ internal static class CommandLine
 
     public const int DefaultFrames = 60;
 
-    private const int MaxFrames = 100_000_000;
-
     public const int MinGrid = 2;
 
+    /// <summary>The largest cut a preview shows.</summary>
     public const int MaxGrid = 50;
+
+    /// <summary>The largest puzzle a game plays.</summary>
+    public const int MaxPlayGrid = 30;
+
+    public const int DefaultGrid = 4;
+
+    private const int MaxFrames = 100_000_000;
 
     /// <summary>Every option, in the order the usage text lists them.</summary>
     public static IReadOnlyList<CommandLineOption> Options { get; } =
@@ -80,7 +86,7 @@ internal static class CommandLine
                 return "expected a picture file or 'test'";
             return v == "test" || File.Exists(v) ? null : $"no picture file '{v}'";
         }),
-        new("--grid", "N", $"Cut the preview into N x N pieces ({MinGrid} to {MaxGrid}; default 4).", static (o, v) =>
+        new("--grid", "N", $"Cut the preview or the game into N x N pieces ({MinGrid} to {MaxGrid}, a game at most {MaxPlayGrid}; default {DefaultGrid}).", static (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < MinGrid || n > MaxGrid)
                 return $"expected a whole number from {MinGrid} to {MaxGrid}, got '{v}'";
@@ -97,6 +103,21 @@ internal static class CommandLine
         new("--spread", null, "Lay the preview's pieces apart so each outline shows.", static (o, _) =>
         {
             o.Spread = true;
+            return null;
+        }),
+        new("--play", "FILE|test", "Open a bare game screen for the picture in FILE, or for a generated test picture.", static (o, v) =>
+        {
+            o.PlayPicture = v;
+            return v.Length == 0 ? "expected a picture file or 'test'" : null;
+        }),
+        new("--rotate", null, "With --play: scatter the pieces turned; tap or right-click a piece to turn it.", static (o, _) =>
+        {
+            o.PlayRotate = true;
+            return null;
+        }),
+        new("--no-sections", null, "With --play: play a big puzzle as one board instead of in sections.", static (o, _) =>
+        {
+            o.PlayNoSections = true;
             return null;
         }),
         new("--help", null, "Show this help and exit.", static (o, _) =>
@@ -182,14 +203,25 @@ internal static class CommandLine
 
     private static string? CheckCombination(LaunchOptions o)
     {
+        if (o.CutPreview is null && o.PlayPicture is null && o.Grid is not null)
+            return "--grid: only goes with --cut-preview or --play";
+        if (o.PlayPicture is not null && o.Grid > MaxPlayGrid)
+            return $"--grid: a game has at most {MaxPlayGrid} x {MaxPlayGrid} pieces";
+        if (o.CutPreview is not null && o.PlayPicture is not null)
+            return "--play: cannot be combined with --cut-preview";
         if (o.CutPreview is null)
         {
-            if (o.Grid is not null)
-                return "--grid: only applies to --cut-preview";
             if (o.Seed is not null)
                 return "--seed: only applies to --cut-preview";
             if (o.Spread)
                 return "--spread: only applies to --cut-preview";
+        }
+        if (o.PlayPicture is null)
+        {
+            if (o.PlayRotate)
+                return "--rotate: only goes with --play";
+            if (o.PlayNoSections)
+                return "--no-sections: only goes with --play";
         }
         if (o.AutomationPath is null)
             return null;

@@ -31,7 +31,7 @@ internal sealed class LaunchOptions
     /// <summary>A picture file to show cut into pieces, or "test" for the generated test picture.</summary>
     public string? CutPreview { get; set; }
 
-    /// <summary>Columns and rows of the preview cut.</summary>
+    /// <summary>Columns and rows of the preview cut or of the --play game.</summary>
     public int? Grid { get; set; }
 
     /// <summary>Shapes seed of the preview cut.</summary>
@@ -39,6 +39,15 @@ internal sealed class LaunchOptions
 
     /// <summary>Lay the preview's pieces apart instead of assembled.</summary>
     public bool Spread { get; set; }
+
+    /// <summary>A picture file, or "test", to play on a bare game screen; null shows the normal screens.</summary>
+    public string? PlayPicture { get; set; }
+
+    /// <summary>A --play game scatters its pieces turned.</summary>
+    public bool PlayRotate { get; set; }
+
+    /// <summary>A big --play game is one scrollable board rather than sections.</summary>
+    public bool PlayNoSections { get; set; }
 
     public bool ShowHelp { get; set; }
 }

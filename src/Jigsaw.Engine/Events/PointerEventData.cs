@@ -17,6 +17,9 @@ public sealed class PointerEventData(World world, int pointerId)
     private readonly List<SceneObject> hovered = [];
     private SceneObject? pointerPress;
 
+    /// <summary>The id of the mouse's right button; window backends send only its presses and releases.</summary>
+    public const int SecondaryButton = -2;
+
     public World World { get; } = world;
 
     /// <summary>0 for the mouse's left button or the first finger; further fingers count up.</summary>

@@ -18,6 +18,9 @@ public class CommandLineTests
         if (o.Grid is not null) parts.Add($"grid={o.Grid}");
         if (o.Seed is not null) parts.Add($"seed={o.Seed}");
         if (o.Spread) parts.Add("spread");
+        if (o.PlayPicture is not null) parts.Add($"play={o.PlayPicture}");
+        if (o.PlayRotate) parts.Add("rotate");
+        if (o.PlayNoSections) parts.Add("no-sections");
         if (o.ShowHelp) parts.Add("help");
         return string.Join(' ', parts);
     }
@@ -40,6 +43,8 @@ public class CommandLineTests
         { ["--language", "de", "--language", "fr"], "language=fr" },
         { ["--cut-preview", "test", "--grid", "25", "--seed", "-7", "--spread"], "cut-preview=test grid=25 seed=-7 spread" },
         { ["--cut-preview=test", "--seed", "2147483647", "--screenshot", "a.png"], "screenshot=a.png cut-preview=test seed=2147483647" },
+        { ["--play", "test"], "play=test" },
+        { ["--play", "pic.jpg", "--grid", "30", "--rotate", "--no-sections"], "grid=30 play=pic.jpg rotate no-sections" },
     };
 
     [Theory]
@@ -54,6 +59,12 @@ public class CommandLineTests
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--play", "test", "--grid", "1"], "--grid: expected a whole number from 2 to 50" },
+        { ["--play", "test", "--grid", "31"], "--grid: a game has at most 30 x 30 pieces" },
+        { ["--play", "test", "--cut-preview", "test"], "--play: cannot be combined with --cut-preview" },
+        { ["--grid", "5"], "--grid: only goes with --cut-preview or --play" },
+        { ["--rotate"], "--rotate: only goes with --play" },
+        { ["--no-sections"], "--no-sections: only goes with --play" },
         { ["--frames=5=6"], "--frames: expected a whole number" },
         { ["game.txt"], "unexpected argument 'game.txt'" },
         { ["--window", "0x100"], "--window: expected WIDTHxHEIGHT" },
@@ -75,7 +86,6 @@ public class CommandLineTests
         { ["--cut-preview", "test", "--grid", "1"], "--grid: expected a whole number from 2 to 50" },
         { ["--cut-preview", "test", "--grid", "51"], "--grid: expected a whole number from 2 to 50" },
         { ["--cut-preview", "test", "--seed", "2147483648"], "--seed: expected a whole number" },
-        { ["--grid", "4"], "--grid: only applies to --cut-preview" },
         { ["--seed", "4"], "--seed: only applies to --cut-preview" },
         { ["--spread"], "--spread: only applies to --cut-preview" },
     };

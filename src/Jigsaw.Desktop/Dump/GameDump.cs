@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Text.Json;
+using Jigsaw.Engine;
+using Jigsaw.Game;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>
+/// The "game" property of the dump: the board's zoom and the tray's scroll position, and for
+/// every playable piece its index, its image rectangle, where its centre belongs when solved
+/// (both in canvas units from the top-left), whether it is in the tray or in place, its group
+/// and its rotation. Null while no game is in play.
+/// </summary>
+internal sealed class GameDump(GameScreen screen) : IDumpContributor
+{
+    public string PropertyName => "game";
+
+    public void WriteValue(Utf8JsonWriter writer, World world, CanvasSpace space)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        var controller = screen.Controller;
+        if (controller.pieces is not { } pieces || controller.puzzleArea is not { } board)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+        var generator = screen.Generator;
+        writer.WriteStartObject();
+        writer.WriteNumber("cols", generator.cols);
+        writer.WriteNumber("rows", generator.rows);
+        writer.WriteNumber("sectionX", generator.currentSection.X);
+        writer.WriteNumber("sectionY", generator.currentSection.Y);
+        writer.WriteBoolean("decomposed", controller.isDecomposed);
+        writer.WriteBoolean("complete", controller.GameOver);
+        writer.WriteNumber("placed", controller.TotalPlacedPieces);
+        writer.WriteNumber("held", controller.currentPiece);
+        writer.WriteNumber("zoom", Round(controller.puzzlePickUpArea?.LocalScale.X ?? 1f, 4));
+        writer.WriteNumber("trayScroll", Round(screen.Tray.scrollRect?.HorizontalNormalizedPosition ?? 0f, 4));
+        var tray = screen.Tray.contentTrans;
+        writer.WriteStartArray("pieces");
+        foreach (var piece in pieces)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("index", piece.Index);
+            var r = space.ToCanvas(piece.WorldBounds);
+            writer.WriteStartObject("rect");
+            writer.WriteNumber("x", Round(r.X));
+            writer.WriteNumber("y", Round(r.Y));
+            writer.WriteNumber("w", Round(r.Width));
+            writer.WriteNumber("h", Round(r.Height));
+            writer.WriteEndObject();
+            var solved = board.TransformPoint(controller.GetPieceStartLocalPos(piece.Index));
+            var s = space.ToCanvas(new Vector2(solved.X, solved.Y));
+            writer.WriteStartObject("solved");
+            writer.WriteNumber("x", Round(s.X));
+            writer.WriteNumber("y", Round(s.Y));
+            writer.WriteEndObject();
+            writer.WriteBoolean("inTray", piece.transform.Parent == tray);
+            writer.WriteBoolean("inPlace", piece.inPlace);
+            if (piece.parentGroupData is { } group)
+                writer.WriteNumber("group", group.id);
+            else
+                writer.WriteNull("group");
+            writer.WriteNumber("rotation", Round(piece.LocalRotation));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private static double Round(float value, int digits = 2) => Math.Round(value, digits);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+/// <summary>
+/// The game screen's objects, wired together: the gameplay controller over the whole area
+/// (the only object that takes pointer events), the board's scroll view with the section
+/// area, picture guide, shadow layer and board (the generator's object), the tray with its
+/// background, the pick-up layer drawn above everything, and the pools.
+/// </summary>
+public sealed class GameScreen
+{
+    private GameScreen(MainPuzzleController controller, GUIPuzzleGeneratorRuntime generator, ScrollBoardController boardScroll,
+        ScrollItemsController tray, GUIAnimUtils animUtils, AudioManager audio)
+    {
+        Controller = controller;
+        Generator = generator;
+        BoardScroll = boardScroll;
+        Tray = tray;
+        AnimUtils = animUtils;
+        Audio = audio;
+    }
+
+    /// <summary>The gameplay controller.</summary>
+    public MainPuzzleController Controller { get; }
+
+    /// <summary>The piece generator, on the board object.</summary>
+    public GUIPuzzleGeneratorRuntime Generator { get; }
+
+    /// <summary>The board's pan-and-zoom controller.</summary>
+    public ScrollBoardController BoardScroll { get; }
+
+    /// <summary>The tray.</summary>
+    public ScrollItemsController Tray { get; }
+
+    /// <summary>The animation utilities the pieces use.</summary>
+    public GUIAnimUtils AnimUtils { get; }
+
+    /// <summary>The sound player.</summary>
+    public AudioManager Audio { get; }
+
+    /// <summary>Builds the game screen under <paramref name="parent"/> (usually a canvas), stretched over it.</summary>
+    public static GameScreen Build(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(atlas);
+        var world = parent.SceneObject.World;
+        return world.Build(() => Create(parent, atlas, canvas ?? parent.SceneObject.GetComponentInParent<Canvas>()));
+    }
+
+    private static GameScreen Create(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas)
+    {
+        var root = new SceneObject("GameScreen", parent);
+        root.Transform.StretchToParent();
+        // Transparent, but it takes every press of the game area; nothing under it does.
+        root.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        var animUtils = root.AddComponent<GUIAnimUtils>();
+        var audio = root.AddComponent<AudioManager>();
+
+        var scrollObj = Centred(new SceneObject("BoardScroll", root.Transform));
+        var boardScrollRect = scrollObj.AddComponent<ScrollRect>();
+        var content = Centred(new SceneObject("BoardContent", scrollObj.Transform)).Transform;
+        boardScrollRect.Content = content;
+        boardScrollRect.MovementType = MovementType.Unrestricted;
+        boardScrollRect.Inertia = false;
+        var section = Centred(new SceneObject("SectionArea", content)).Transform;
+        var sectionBg = Centred(new SceneObject("SectionBackground", section)).Transform;
+        sectionBg.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0f, 0f, 0f, 0.06f);
+        var guide = Centred(new SceneObject("PictureGuide", section)).AddComponent<RawImage>(r => r.RaycastTarget = false);
+        guide.SceneObject.SetActive(false);
+        var shadows = Stretched(new SceneObject("Shadows", section)).Transform;
+        var boardObj = Centred(new SceneObject("Board", section));
+
+        var bottomBg = new SceneObject("TrayBackground", root.Transform);
+        bottomBg.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0f, 0f, 0f, 0.12f);
+
+        var trayObj = new SceneObject("Tray", root.Transform);
+        trayObj.AddComponent<RectMask>();
+        var trayScroll = trayObj.AddComponent<ScrollRect>(s =>
+        {
+            s.Horizontal = true;
+            s.Vertical = false;
+        });
+        var trayContent = new SceneObject("TrayContent", trayObj.Transform);
+        var grid = trayContent.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = new Vector2(160f, 160f);
+            g.Spacing = new Vector2(MainPuzzleController.listSpacing, 0f);
+            g.Constraint = GridConstraint.FixedRowCount;
+            g.ConstraintCount = 1;
+            g.ChildAlignment = TextAnchor.MiddleLeft;
+        });
+        trayScroll.Content = trayContent.Transform;
+
+        var pickUp = Centred(new SceneObject("PickUpArea", root.Transform)).Transform;
+
+        var pools = new SceneObject("Pools", root.Transform);
+        pools.SetActive(false);
+        var piecePool = Pool(pools, "PiecePool", PuzzlePieceTemplates.Piece);
+        var shadowPool = Pool(pools, "ShadowPool", PuzzlePieceTemplates.Shadow);
+        var outlinePool = Pool(pools, "OutlinePool", PuzzlePieceTemplates.Outline);
+        var groupPool = Pool(pools, "GroupPool", GameScreenTemplates.Group);
+        var dummyPool = Pool(pools, "DummyPool", GameScreenTemplates.DummyCell);
+
+        var tray = trayObj.AddComponent<ScrollItemsController>(t =>
+        {
+            t.layoutGroup = grid;
+            t.scrollRect = trayScroll;
+            t.contentTrans = trayContent.Transform;
+            t.canvas = canvas;
+            t.eventSystem = trayObj.World.Events;
+        });
+        var boardScroll = scrollObj.AddComponent<ScrollBoardController>(b =>
+        {
+            b.scrollRect = boardScrollRect;
+            b.moveTrans = content;
+            b.pickUpArea = pickUp;
+            b.canvas = canvas;
+        });
+
+        var controller = root.AddComponent<MainPuzzleController>(c =>
+        {
+            c.puzzleArea = boardObj.Transform;
+            c.puzzlePickUpArea = pickUp;
+            c.puzzleAreaScroll = boardScroll;
+            c.gameplayPreviewArea = section;
+            c.gameplayPreviewBg = sectionBg;
+            c.shadowContainer = shadows;
+            c.scrollItemsController = tray;
+            c.bottomMenuBg = bottomBg.Transform;
+            c.groupsPooler = groupPool;
+            c.dummyPiecesPooler = dummyPool;
+            c.animUtils = animUtils;
+            c.audioManager = audio;
+        });
+        var generator = boardObj.AddComponent<GUIPuzzleGeneratorRuntime>(g =>
+        {
+            g.puzzlePiecesPooler = piecePool;
+            g.shadowPiecesPooler = shadowPool;
+            g.pieceOutlinePooler = outlinePool;
+            g.previewImage = guide;
+            g.canvas = canvas;
+            g.puzzle = controller;
+        });
+        generator.UseShapeAtlas(atlas);
+        controller.guiPuzzleGenerator = generator;
+        return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio);
+    }
+
+    private static SceneObject Centred(SceneObject o)
+    {
+        var t = o.Transform;
+        t.AnchorMin = t.AnchorMax = t.Pivot = new Vector2(0.5f, 0.5f);
+        return o;
+    }
+
+    private static SceneObject Stretched(SceneObject o)
+    {
+        o.Transform.StretchToParent();
+        return o;
+    }
+
+    private static ObjectPooler Pool(SceneObject holder, string name, Template template) =>
+        new SceneObject(name, holder.Transform).AddComponent<ObjectPooler>(p => p.Prefab = template);
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Jigsaw.Engine;
+using Jigsaw.Game.Tests.Data;
+
+namespace Jigsaw.Game.Tests.gameplay;
+
+[Collection(DataManagerCollection.NAME)]
+public sealed class LifecycleTests
+{
+    [Theory]
+    [InlineData(6, 5, new[] { 1, 3, 5, 7 })]
+    [InlineData(10, 10, new[] { 1, 6, 11, 16 })]
+    public void ScatterStartsOnePieceInTheFirstFrameThenKAFrame(int cols, int rows, int[] startedAfterFrames)
+    {
+        using var f = new GameFixture();
+        f.Start(cols, rows, animated: true, wait: false);
+        foreach (var expected in startedAfterFrames)
+        {
+            f.Host.Step();
+            Assert.Equal(expected, Array.FindAll(f.Pieces, p => p.runningAnimations.Count > 0 || p.transform.Parent == f.TrayContent).Length);
+        }
+        f.Host.Advance(1f);
+        Assert.True(f.Controller.isDecomposed);
+        Assert.Equal(cols * rows, f.TrayContent.ChildCount);
+        Assert.All(f.Pieces, p => Assert.True(p.InList));
+    }
+
+    [Fact]
+    public void ResumingOnAWiderBoardScalesEveryLooseAndGroupedPosition()
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4);
+        var board = f.Controller.puzzleArea!.Rect.Size;
+        var saved = new LevelData(GameFixture.LEVEL, GameFixture.CHAPTER, 0, 30, board.X / 1.25f, board.Y, 4, 4, 1, 1, 0, 0, 7, false);
+        saved.AddPiece(9, 1, 1, false, new Vector2(80f, 40f), 0, false);
+        saved.AddPiece(0, 1, 1, false, Vector2.Zero, 0, true);
+        saved.AddGroup(new LevelData.GroupData([new PieceData(5, 0, 0, false, new Vector2(-120f, 60f), 0, false), new PieceData(6, 0, 0, false, new Vector2(-120f, 60f), 0, false)], 5));
+        for (var i = 1; i < 16; i++)
+            if (i is not 5 and not 6 and not 9)
+                saved.AddListPiece(i, 0, 0, true, Vector2.Zero, 0, false);
+        DataManager.Instance.SaveCurrentLevel(saved);
+        Assert.True(DataManager.Instance.LoadCurrentLevel(GameFixture.CHAPTER, 0, GameFixture.LEVEL, out var loaded));
+
+        f.Level.placed = 0;
+        f.Start(4, 4, saved: loaded);
+
+        Assert.Equal(100f, f.Pieces[9].BoardLocalPosition.X, 2);
+        Assert.Equal(40f, f.Pieces[9].BoardLocalPosition.Y, 2);
+        var group = f.Pieces[5].parentGroupData!;
+        Assert.Equal(-150f, group.LocalPosition.X, 2);
+        Assert.Same(group, f.Pieces[6].parentGroupData);
+        Assert.True(f.Pieces[0].inPlace);
+        Assert.Equal(12, f.TrayContent.ChildCount);
+        Assert.Equal((1, 1), f.Database.PlacedCalls[^1]);
+    }
+
+    [Fact]
+    public void LastPieceOfTheFirstSectionGeneratesTheNextWithoutScatterAndCallsTheSectionCallback()
+    {
+        using var f = new GameFixture();
+        var slices = 0;
+        var completions = 0;
+        f.Controller.onPuzzleSliceCompleteAction = () => slices++;
+        f.Controller.onPuzzleCompleteAction = () => completions++;
+        f.Start(10, 10, sections: true);
+        Assert.Equal(25, f.Pieces.Length);
+        for (var i = 0; i < 24; i++)
+        {
+            f.PlaceOnBoard(i, f.Solved(i));
+            f.Controller.ReturnPiece(i, false);
+        }
+        f.PlaceOnBoard(24, f.Solved(24) + new Vector3(0f, 30f, 0f));
+        f.DragPiece(f.Pieces[24], new Vector2(0f, -28f));
+        f.Settle();
+
+        Assert.Equal(1, slices);
+        Assert.Equal(0, completions);
+        Assert.Equal(new Vector2Int(1, 0), f.Generator.currentSection);
+        Assert.True(f.Controller.isDecomposed);
+        Assert.Equal(25, f.TrayContent.ChildCount);
+        Assert.All(f.Pieces, p => Assert.Empty(p.runningAnimations));
+        Assert.Equal(25, f.Database.PlacedCalls[^1].placed);
+        Assert.Equal(25, f.Controller.TotalPlacedPieces);
+    }
+
+    [Fact]
+    public void LastPieceRecordsCompletionAndTellsTheShellOnlyTheFirstTime()
+    {
+        using var f = new GameFixture();
+        var flags = new List<bool>();
+        f.Controller.onDbChanged = (_, first) => flags.Add(first);
+        f.Start(4, 4);
+        PlaceAll(f);
+        f.Settle();
+        Assert.True(f.Controller.GameOver);
+        Assert.Equal((1, 16, 2), f.Database.CompletedCalls.Single());
+        Assert.True(flags[^1]);
+        Assert.Equal(2, f.Level.was_completed);
+    }
+
+    [Fact]
+    public void LeavingSavesAnUnfinishedGameAndDeletesAFinishedOrUnscatteredOne()
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4, rotate: true);
+        f.PlaceOnBoard(9, new Vector3(15f, -25f, 0f));
+        f.Pieces[9].LocalRotation = 270f;
+        f.Controller.OnPuzzleQuit();
+        Assert.True(DataManager.Instance.LoadCurrentLevel(GameFixture.CHAPTER, 0, GameFixture.LEVEL, out var saved));
+        var loose = saved!.groupsData.Single().pieces.Single();
+        Assert.Equal((9, 15f, -25f, 270, false), (loose.id, loose.x, loose.y, loose.rotation, loose.inList));
+        Assert.Equal(15, saved.listPieces.Count);
+        Assert.True(saved.rotation);
+
+        f.Start(4, 4, animated: true, wait: false);
+        f.Controller.OnPuzzleQuit();
+        Assert.False(File.Exists(GameFixture.SavePath));
+
+        f.Start(4, 4);
+        f.Controller.CheckSave();
+        PlaceAll(f);
+        f.Settle();
+        f.Controller.OnPuzzleQuit();
+        Assert.False(File.Exists(GameFixture.SavePath));
+    }
+
+    [Fact]
+    public void ChangesAreSavedAtMostEveryFiveSecondsAndOnPauseAndQuitWithTheHeldPiece()
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4);
+        Assert.False(File.Exists(GameFixture.SavePath));
+        f.PlaceOnBoard(9, f.Solved(9) + new Vector3(0f, -150f, 0f));
+        f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
+        f.Host.Step();
+        Assert.True(File.Exists(GameFixture.SavePath));
+        var first = File.GetLastWriteTimeUtc(GameFixture.SavePath);
+
+        f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
+        f.Host.Advance(1f);
+        Assert.Equal(first, File.GetLastWriteTimeUtc(GameFixture.SavePath));
+        Assert.Equal(NearX(f, 9) - 10f, Load().groupsData.Single().pieces.Single().x, 1);
+        f.Host.Advance(4.2f);
+        Assert.Equal(NearX(f, 9), Load().groupsData.Single().pieces.Single().x, 1);
+
+        f.Host.Press(GameFixture.ScreenOf(f.Pieces[9]));
+        f.Host.Move(GameFixture.ScreenOf(f.Pieces[9]) + new Vector2(40f, 0f));
+        f.Host.World.SetPaused(true);
+        var held = Load().groupsData.Single().pieces.Single();
+        Assert.Equal(NearX(f, 9), held.x, 1);
+
+        File.Delete(GameFixture.SavePath);
+        f.Host.World.Quit();
+        Assert.Equal(9, Load().groupsData.Single().pieces.Single().id);
+    }
+
+    private static float NearX(GameFixture f, int index) => f.Pieces[index].LocalPosition.X;
+
+    private static LevelData Load()
+    {
+        Assert.True(DataManager.Instance.LoadCurrentLevel(GameFixture.CHAPTER, 0, GameFixture.LEVEL, out var saved));
+        return saved!;
+    }
+
+    private static void PlaceAll(GameFixture f)
+    {
+        for (var i = 0; i < f.Pieces.Length; i++)
+        {
+            f.PlaceOnBoard(i, f.Solved(i));
+            f.Controller.ReturnPiece(i, false);
+        }
+        f.Controller.CheckGameOver();
+    }
+}
