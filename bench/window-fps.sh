@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Frames per second of the demo screen in a real window (under Xvfb with Mesa when no display
-# is set), while the 10,000-cell grid is scrolled by dragging. Prints the measured figure.
+# Frames per second in a real window (under Xvfb with Mesa when no display is set).
+#   bench/window-fps.sh demo   the toolkit demo while its 10,000-cell grid is dragged up and down
+#   bench/window-fps.sh game   a 25 x 25 puzzle on one board (625 pieces) while pieces are dragged
 set -euo pipefail
 cd "$(dirname "$0")/.."
+mode=${1:-demo}
 dotnet build -c Release src/Jigsaw.Desktop >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
@@ -12,13 +14,33 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=:57
   sleep 1
 fi
-{
-  echo "frames 90"
-  for i in $(seq 1 6); do
-    echo "drag 540 1800 540 900 700"
-    echo "drag 540 900 540 1800 700"
-  done
-  echo "dump $work/dump.json"
-} > "$work/script.txt"
-dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" --automation "$work/script.txt" 2>/dev/null
-python3 -c "import json,sys; d=json.load(open('$work/dump.json')); print(f\"demo screen while scrolling: {d['fps']} frames per second (frame {d['frame']})\")"
+case "$mode" in
+  demo)
+    args=()
+    {
+      echo "frames 90"
+      for i in $(seq 1 6); do
+        echo "drag 540 1800 540 900 700"
+        echo "drag 540 900 540 1800 700"
+      done
+    } > "$work/script.txt"
+    ;;
+  game)
+    args=(--play test --grid 25 --no-sections)
+    {
+      echo "frames 240"
+      for i in $(seq 1 8); do
+        echo "drag 80 1690 80 1400 200"
+        echo "drag 80 1400 $((200 + i * 60)) $((400 + i * 80)) 500"
+      done
+    } > "$work/script.txt"
+    ;;
+  *)
+    echo "usage: bench/window-fps.sh [demo|game]" >&2
+    exit 2
+    ;;
+esac
+echo "dump $work/dump.json" >> "$work/script.txt"
+dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" "${args[@]}" \
+  --automation "$work/script.txt" 2>/dev/null
+python3 -c "import json; d=json.load(open('$work/dump.json')); print(f\"$mode: {d['fps']} frames per second (frame {d['frame']})\")"

@@ -26,7 +26,7 @@ public class HorizontalOrVerticalLayoutGroupTests
     }
 
     // Children are (min, preferred, flexible) triples along the main axis; each starts 60 long.
-    private static readonly (bool Control, bool Expand, float Size, float[] Specs, float[] Starts, float[] Lengths)[] DistributionCases =
+    private static readonly (bool Control, bool Expand, float Size, float[] ChildSizes, float[] Starts, float[] Lengths)[] DistributionCases =
     [
         // Preferred sizes, packed from the start.
         (true, false, 400, [10, 50, -1, 10, 50, -1, 10, 50, -1], [0, 50, 100], [50, 50, 50]),
@@ -58,7 +58,7 @@ public class HorizontalOrVerticalLayoutGroupTests
     [MemberData(nameof(DistributionRows))]
     public void MainAxisDistributesMinPreferredAndFlexibleLikeUnity(bool vertical, int caseIndex)
     {
-        var (control, expand, size, specs, starts, lengths) = DistributionCases[caseIndex];
+        var (control, expand, size, childSizes, starts, lengths) = DistributionCases[caseIndex];
         var scene = new LayoutScene();
         var group = MakeGroup(scene, vertical, size, 100);
         var axis = vertical ? Axis.Vertical : Axis.Horizontal;
@@ -72,9 +72,9 @@ public class HorizontalOrVerticalLayoutGroupTests
             group.ChildControlWidth = control;
             group.ChildForceExpandWidth = expand;
         }
-        var children = new RectTransform[specs.Length / 3];
+        var children = new RectTransform[childSizes.Length / 3];
         for (var i = 0; i < children.Length; i++)
-            children[i] = LayoutScene.Element(group.Transform, axis, specs[3 * i], specs[3 * i + 1], specs[3 * i + 2]);
+            children[i] = LayoutScene.Element(group.Transform, axis, childSizes[3 * i], childSizes[3 * i + 1], childSizes[3 * i + 2]);
 
         scene.Step();
 
