@@ -12,6 +12,7 @@ public sealed partial class MainPuzzleController
 
     private readonly Action<bool> onHintVideoClosed;
     private FrameTask? videoIconTask;
+    private int pendingSectionHints;
 
     /// <summary>The rewarded videos that pay for hints.</summary>
     public IRewardedAds rewardedAds = NoRewardedAds.Instance;
@@ -63,8 +64,22 @@ public sealed partial class MainPuzzleController
     {
         DataManager.NoHints = 0;
         Hint();
-        Hint();
+        // The section moves on a moment after its last piece; a second hint now would find
+        // nothing to place, so it waits for the next section.
+        if (pieces is not null && noPlacedPieces == pieces.Length && !GameOver)
+            pendingSectionHints++;
+        else
+            Hint();
         ShowVideoIcon();
+    }
+
+    /// <summary>Gives the hint held back for the section that has just begun.</summary>
+    private void RunPendingSectionHint()
+    {
+        if (pendingSectionHints == 0)
+            return;
+        pendingSectionHints--;
+        Hint();
     }
 
     private void ShowVideoIcon() => showVideoIcon?.SetActive(rewardedAds.HasVideo(this));

@@ -131,6 +131,7 @@ public sealed partial class MainPuzzleController
         autoSaveDirty = false;
         if (clearSections)
         {
+            pendingSectionHints = 0;
             generator.pieceOutlinePooler?.DespawnAll();
             generator.sections = null;
             generator.currentSection = Vector2Int.Zero;
