@@ -62,6 +62,8 @@ public sealed partial class MainPuzzleController
         var aspect = (float)picture.Width / picture.Height;
         var plate = PlateRect(bg);
         var color = PlateColor();
+        // Right over the plate, as its own edge: the guide, shadows and pieces stay above it.
+        var layer = bg.Parent == area ? bg.GetSiblingIndex() + 1 : -1;
         for (var i = 0; i < count; i++)
         {
             if ((i == 0 && !showStart) || (i == count - 1 && !showEnd))
@@ -81,6 +83,8 @@ public sealed partial class MainPuzzleController
             int right = codes.X, bottom = codes.Y;
             var obj = pool.Spawn(area);
             var t = obj.Transform;
+            if (layer >= 0)
+                t.SetSiblingIndex(layer++);
             t.AnchorMin = t.AnchorMax = t.Pivot = new Vector2(0.5f, 0.5f);
             t.LocalScale = Vector3.One;
             var image = obj.GetComponent<Image>() ?? throw new InvalidOperationException("An outline template needs an Image.");

@@ -36,6 +36,8 @@ public sealed class SectionOutlineTests
         var c = f.Generator.spriteBaseSize;
         AssertInLine(bottomImages.Select(i => i.Transform.LocalPosition.Y), bottomImages.Select(i => i.Transform.LocalPosition.X), c.X);
         AssertInLine(rightImages.Select(i => i.Transform.LocalPosition.X), rightImages.Select(i => -i.Transform.LocalPosition.Y), c.Y);
+        var board = f.Controller.puzzleArea!.GetSiblingIndex();
+        Assert.All(images, i => Assert.True(i.Transform.GetSiblingIndex() < board));
         var plateRight = plate.LocalPosition.X + plate.Rect.XMax;
         Assert.All(rightImages, i => Assert.True(i.Transform.LocalPosition.X > plateRight));
     }
