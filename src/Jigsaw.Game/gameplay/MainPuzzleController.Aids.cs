@@ -39,7 +39,7 @@ public sealed partial class MainPuzzleController
     public void HintAction()
     {
         HideTutorialWithRotation();
-        // A hint moves a piece the player may be holding; it waits until it is let go.
+        // A hint could move the piece the player is holding, so none is given meanwhile.
         if (currentPiece != -1 || pieces is null)
             return;
         if (DataManager.NoHints > 0)
