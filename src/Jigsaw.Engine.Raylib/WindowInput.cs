@@ -23,6 +23,9 @@ internal sealed class WindowInput
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.P, Key.P),
     ];
 
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];

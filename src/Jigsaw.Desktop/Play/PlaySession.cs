@@ -7,7 +7,8 @@ namespace Jigsaw.Desktop;
 /// <summary>
 /// Runs one --play game on the bare game screen: starts or resumes it on the first frame,
 /// lays it out again when the window changes size, says when it is complete, and leaves it as
-/// the game menu will (save or delete) on Escape.
+/// the game menu will (save or delete) on Escape. H asks for a hint, E switches the edge
+/// filter and P the picture guide, as their buttons do.
 /// </summary>
 internal sealed class PlaySession : Component
 {
@@ -50,8 +51,21 @@ internal sealed class PlaySession : Component
 
     protected override void Update()
     {
-        if (started && World.Input.GetKeyDown(Key.Back))
+        if (!started)
+            return;
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Back))
+        {
             Leave();
+            return;
+        }
+        var s = screen!;
+        if (input.GetKeyDown(Key.H))
+            s.HintButton.Press();
+        if (input.GetKeyDown(Key.E))
+            s.CornersButton.Press();
+        if (input.GetKeyDown(Key.P))
+            s.PreviewButton.Press();
     }
 
     protected override void OnRectTransformDimensionsChange()

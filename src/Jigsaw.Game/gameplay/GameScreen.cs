@@ -7,13 +7,17 @@ namespace Jigsaw.Game;
 /// The game screen's objects, wired together: the gameplay controller over the whole area
 /// (the only object that takes pointer events), the board's scroll view with the section
 /// area, picture guide, shadow layer and board (the generator's object), the tray with its
-/// background, the pick-up layer drawn above everything, and the pools.
+/// background, the pick-up layer, the play aids' buttons and tutorial above it, and the pools.
 /// </summary>
 public sealed class GameScreen
 {
     private GameScreen(MainPuzzleController controller, GUIPuzzleGeneratorRuntime generator, ScrollBoardController boardScroll,
-        ScrollItemsController tray, GUIAnimUtils animUtils, AudioManager audio)
+        ScrollItemsController tray, GUIAnimUtils animUtils, AudioManager audio, (Button Hint, Button Corners, Button Preview, TutorialHandler Tutorial) aids)
     {
+        HintButton = aids.Hint;
+        CornersButton = aids.Corners;
+        PreviewButton = aids.Preview;
+        Tutorial = aids.Tutorial;
         Controller = controller;
         Generator = generator;
         BoardScroll = boardScroll;
@@ -39,6 +43,18 @@ public sealed class GameScreen
 
     /// <summary>The sound player.</summary>
     public AudioManager Audio { get; }
+
+    /// <summary>The hint button.</summary>
+    public Button HintButton { get; }
+
+    /// <summary>The edge-filter button.</summary>
+    public Button CornersButton { get; }
+
+    /// <summary>The picture-guide button.</summary>
+    public Button PreviewButton { get; }
+
+    /// <summary>The rotation tutorial.</summary>
+    public TutorialHandler Tutorial { get; }
 
     /// <summary>Builds the game screen under <paramref name="parent"/> (usually a canvas), stretched over it.</summary>
     public static GameScreen Build(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas = null)
@@ -145,7 +161,8 @@ public sealed class GameScreen
         });
         generator.UseShapeAtlas(atlas);
         controller.guiPuzzleGenerator = generator;
-        return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio);
+        var aids = GameScreenAids.Build(root.Transform, controller, animUtils);
+        return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio, aids);
     }
 
     private static SceneObject Centred(SceneObject o)

@@ -9,7 +9,11 @@ public sealed partial class MainPuzzleController
     private readonly Func<IEnumerator> updatePiecesRoutine;
     private FrameTask? updatePiecesTask;
 
-    public MainPuzzleController() => updatePiecesRoutine = UpdatePiecesCoroutine;
+    public MainPuzzleController()
+    {
+        updatePiecesRoutine = UpdatePiecesCoroutine;
+        onHintVideoClosed = OnHintVideoClosed;
+    }
 
     /// <summary>
     /// Lays out the game screen in portrait: the tray above the bottom inset, its background,

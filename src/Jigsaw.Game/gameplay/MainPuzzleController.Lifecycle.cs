@@ -334,6 +334,7 @@ public sealed partial class MainPuzzleController
         {
             Generator.MoveToNextSection();
             onPuzzleSliceCompleteAction?.Invoke();
+            RunPendingSectionHint();
             return;
         }
         AnalyticsManager.Instance.LogGameEvent(Name, new Vector2(cols, rows), randomizeRotation, s.X + s.Y * grid[0].Length,

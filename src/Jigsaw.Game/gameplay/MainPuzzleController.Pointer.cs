@@ -45,6 +45,7 @@ public sealed partial class MainPuzzleController :
     public void OnPointerDown(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
+        HideTutorialWithRotation();
         if (e.PointerId == PointerEventData.SecondaryButton)
         {
             OnSecondaryClick(e.Position);
@@ -234,6 +235,7 @@ public sealed partial class MainPuzzleController :
         }
         else
         {
+            ShowTutorialAt(piece);
             audioManager?.PlayNamed(AudioManager.MOVED_FX);
             CheckObjectsCreateGroup(index);
         }
@@ -242,7 +244,7 @@ public sealed partial class MainPuzzleController :
         currentPiece = -1;
         MarkChanged();
         if (isShowingCorners && Tray.Count == 0)
-            isShowingCorners = false;
+            ToggleCornersOnList();
     }
 
     private static void ClearInList(MainPuzzlePiece piece)

@@ -91,6 +91,7 @@ public sealed partial class MainPuzzleController
     /// <summary>Leaving the game screen: saves the game, or deletes its save when there is nothing to keep; frees the picture.</summary>
     public void OnPuzzleQuit()
     {
+        HideTutorialWithRotation();
         if (!CheckSave())
             DataManager.Instance.DeleteLevelData(Level.chId, Level.collectionId, Level.lvlId);
         autoSaveDirty = false;
@@ -111,6 +112,8 @@ public sealed partial class MainPuzzleController
                 if (piece is not null)
                     CancelAllAnimation(piece);
         guiPuzzleGenerator?.previewImage?.SceneObject.SetActive(false);
+        SetSelected(cornersButton, false);
+        SetSelected(previewButton, false);
         isShowingCorners = false;
         noPlacedPieces = 0;
         ResetPointerState();
@@ -128,6 +131,7 @@ public sealed partial class MainPuzzleController
         autoSaveDirty = false;
         if (clearSections)
         {
+            pendingSectionHints = 0;
             generator.pieceOutlinePooler?.DespawnAll();
             generator.sections = null;
             generator.currentSection = Vector2Int.Zero;

@@ -209,11 +209,6 @@ public sealed partial class MainPuzzleController : Component, IMainPuzzleControl
             levelModel.size = (cols, rows);
     }
 
-    /// <summary>The section outline belongs to the play aids, which draw it over this layout.</summary>
-    public void SpawnOutlinePieces()
-    {
-    }
-
     /// <summary>The snapping distance: 120 units on screen at any zoom.</summary>
     public static float MaxAllowedDistance(float scale) => 120f / MathF.Max(0.01f, scale);
 

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+/// <summary>
+/// The play aids' objects on the game screen: a row of plain hint, edge-filter and
+/// picture-guide buttons at the top right, with the hint's video mark, and the rotation
+/// tutorial's hand and bubble above everything.
+/// </summary>
+internal static class GameScreenAids
+{
+    private const float ButtonWidth = 150f;
+    private const float ButtonHeight = 80f;
+    private const float Margin = 20f;
+
+    /// <summary>Builds the aids under <paramref name="root"/> and wires them to <paramref name="controller"/>.</summary>
+    public static (Button Hint, Button Corners, Button Preview, TutorialHandler Tutorial) Build(RectTransform root, MainPuzzleController controller, GUIAnimUtils animUtils)
+    {
+        var hint = AidButton(root, "HintButton", "Hint", 2);
+        var videoIcon = new SceneObject("VideoIcon", hint.Transform);
+        var icon = videoIcon.Transform;
+        icon.AnchorMin = icon.AnchorMax = icon.Pivot = Vector2.One;
+        icon.SizeDelta = new Vector2(28f, 28f);
+        videoIcon.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0.9f, 0.2f, 0.2f, 1f);
+        videoIcon.SetActive(false);
+        var corners = AidButton(root, "EdgeFilterButton", "Edges", 1);
+        var preview = AidButton(root, "PictureGuideButton", "Guide", 0);
+        hint.OnClick += controller.HintAction;
+        corners.OnClick += () =>
+        {
+            if (controller.pieces is not null)
+                controller.ToggleCornersOnList();
+        };
+        preview.OnClick += controller.TogglePreview;
+
+        var tutorialObj = new SceneObject("RotationTutorial", root);
+        tutorialObj.Transform.StretchToParent();
+        var hand = Centred(new SceneObject("Hand", tutorialObj.Transform), new Vector2(90f, 90f));
+        hand.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(1f, 0.85f, 0.6f, 1f);
+        hand.SceneObject.SetActive(false);
+        var bubble = Centred(new SceneObject("Bubble", tutorialObj.Transform), new Vector2(420f, 110f));
+        var bubbleShape = bubble.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        bubbleShape.Color = new Color(1f, 1f, 1f, 0.95f);
+        Label(bubble, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.TutorialRotate), 30);
+        bubble.SceneObject.SetActive(false);
+        var tutorial = tutorialObj.AddComponent<TutorialHandler>(t =>
+        {
+            t.hand = hand;
+            t.textBubble = bubble;
+            t.textBubbleModifier = bubbleShape;
+            t.animUtils = animUtils;
+        });
+
+        controller.cornersButton = corners;
+        controller.previewButton = preview;
+        controller.showVideoIcon = videoIcon;
+        controller.tutorialHandler = tutorial;
+        return (hint, corners, preview, tutorial);
+    }
+
+    private static Button AidButton(RectTransform root, string name, string label, int slot)
+    {
+        var obj = new SceneObject(name, root);
+        var t = obj.Transform;
+        t.AnchorMin = t.AnchorMax = t.Pivot = Vector2.One;
+        t.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
+        t.AnchoredPosition = new Vector2(-Margin - slot * (ButtonWidth + Margin), -Margin);
+        var image = obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>(b => b.TargetGraphic = image);
+        Label(t, label, 32);
+        return button;
+    }
+
+    private static void Label(RectTransform parent, string value, int size)
+    {
+        var obj = new SceneObject("Label", parent);
+        obj.Transform.StretchToParent();
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = new Color(0.1f, 0.1f, 0.1f, 1f);
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+    }
+
+    private static RectTransform Centred(SceneObject o, Vector2 size)
+    {
+        var t = o.Transform;
+        t.AnchorMin = t.AnchorMax = t.Pivot = new Vector2(0.5f, 0.5f);
+        t.SizeDelta = size;
+        return t;
+    }
+}
