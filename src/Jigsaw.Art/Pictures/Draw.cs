@@ -148,6 +148,34 @@ internal static class Draw
         canvas.DrawImage(image, new SKRect(-margin, -margin, Size + margin, Size + margin), new SKSamplingOptions(SKFilterMode.Linear));
     }
 
+    /// <summary>
+    /// Coloured clouds over the whole board: two octaves of smoothly stretched random cells, each
+    /// tinted a hue within <paramref name="hueSpread"/> degrees of <paramref name="hue"/>, added as
+    /// light. Dark skies and deep water get gas, haze and light that differ from piece to piece.
+    /// </summary>
+    public static void Nebula(SKCanvas canvas, PaintRandom random, float hue, float hueSpread, float strength)
+    {
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Screen };
+        foreach (var cells in NebulaOctaves)
+        {
+            using var bitmap = new SKBitmap(cells, cells, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            for (var y = 0; y < cells; y++)
+            {
+                for (var x = 0; x < cells; x++)
+                {
+                    var v = random.Float();
+                    var c = Hsv(hue + random.Around(0, hueSpread), random.Range(0.4f, 0.9f), 0.3f + 0.7f * v);
+                    bitmap.SetPixel(x, y, c.WithAlpha((byte)(Math.Min(1f, v * strength) * (cells > 10 ? 190f : 255f))));
+                }
+            }
+            using var image = SKImage.FromBitmap(bitmap);
+            var margin = Size / cells;
+            canvas.DrawImage(image, new SKRect(-margin, -margin, Size + margin, Size + margin), new SKSamplingOptions(SKFilterMode.Linear), paint);
+        }
+    }
+
+    private static readonly int[] NebulaOctaves = [6, 19];
+
     /// <summary>Fine paper-like grain over the whole board.</summary>
     public static void Grain(SKCanvas canvas, PaintRandom random, float strength)
     {
