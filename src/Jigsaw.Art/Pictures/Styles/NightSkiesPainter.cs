@@ -72,10 +72,10 @@ internal sealed class NightSkiesPainter : StylePainter
         // Moonlit shrubs and stones, so the dark meadow still differs from piece to piece.
         using (var shrub = new SKPaint { IsAntialias = true })
         {
-            for (var i = 0; i < 420; i++)
+            for (var i = 0; i < 600; i++)
             {
                 var y = random.Range(horizon + 30, 1010);
-                shrub.Color = Draw.Mix(land, Draw.Hsv(hue + random.Around(40, 60), random.Range(0.2f, 0.6f), random.Range(0.12f, 0.5f)), random.Range(0.3f, 0.9f)).WithAlpha(170);
+                shrub.Color = Draw.Mix(land, Draw.Hsv(hue - 60 + random.Around(0, 60), random.Range(0.2f, 0.55f), random.Range(0.06f, 0.5f)), random.Range(0.4f, 1f)).WithAlpha(190);
                 var r = random.Range(4, 16) * (0.5f + (y - horizon) / 300f);
                 canvas.DrawOval(random.Range(0, 1000), y, r * 1.6f, r, shrub);
             }
