@@ -44,6 +44,15 @@ internal sealed class FractalsPainter : StylePainter
         // A fixed resolution keeps the picture the same at every output size; rows are independent,
         // so painting them in parallel changes nothing but the time.
         var pixels = new uint[Resolution * Resolution];
+        // The drift is separable in rows and columns, so its waves are worked out once per line.
+        var columnWave = new float[Resolution];
+        var rowWave = new float[Resolution];
+        for (var i = 0; i < Resolution; i++)
+        {
+            var t = (i / (float)Resolution - 0.5f) * 3f / zoom;
+            columnWave[i] = 36f * MathF.Sin(t * 2.3f + driftPhase);
+            rowWave[i] = MathF.Cos(t * 1.9f - driftPhase);
+        }
         var cos = MathF.Cos(turn);
         var sin = MathF.Sin(turn);
         Parallel.For(0, Resolution, row =>
@@ -54,7 +63,7 @@ internal sealed class FractalsPainter : StylePainter
                 var v = (row / (float)Resolution - 0.5f) * 3f / zoom;
                 var zr = u * cos - v * sin + cx;
                 var zi = u * sin + v * cos + cy;
-                var drift = u * driftX + v * driftY + 36f * MathF.Sin(u * 2.3f + driftPhase) * MathF.Cos(v * 1.9f - driftPhase);
+                var drift = u * driftX + v * driftY + columnWave[col] * rowWave[row];
                 var n = 0;
                 var mag = 0f;
                 while (n < MaxIterations)
