@@ -15,7 +15,7 @@ internal sealed class SpacePainter : StylePainter
             var h = hue + random.Pick(NebulaOffsets) + random.Around(0, 20);
             Draw.Glow(canvas, random.Range(-100, 1100), random.Range(-100, 1100), random.Range(80, 320), Draw.Hsv(h, random.Range(0.5f, 0.9f), 0.9f, (byte)random.Int(18, 55)));
         }
-        Draw.Nebula(canvas, random, hue + 60, 100, 0.45f);
+        Draw.Nebula(canvas, random, hue + 60, 100, 0.32f);
         using (var dust = Draw.Fill(SKColors.Black.WithAlpha(40)))
         {
             for (var i = 0; i < 30; i++)
