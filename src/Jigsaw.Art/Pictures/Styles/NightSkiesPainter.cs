@@ -95,7 +95,6 @@ internal sealed class NightSkiesPainter : StylePainter
             canvas.DrawRect(x - 16, y - 20, 12, 12, Draw.Fill(new SKColor(255, 200, 110)));
             Draw.Glow(canvas, x - 10, y - 14, 60, new SKColor(255, 190, 100, 110));
         }
-        Draw.Mottle(canvas, random, 10, 0.3f, 0.5f);
         Draw.Grain(canvas, random, 0.12f);
     }
 
