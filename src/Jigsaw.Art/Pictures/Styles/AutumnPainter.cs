@@ -80,6 +80,15 @@ internal sealed class AutumnPainter : StylePainter
         trunk.StrokeWidth = h * 0.02f;
         canvas.DrawLine(x, baseY - h * 0.4f, x - h * 0.15f, baseY - h * 0.65f, trunk);
         canvas.DrawLine(x, baseY - h * 0.45f, x + h * 0.17f, baseY - h * 0.7f, trunk);
+        if (birch)
+        {
+            using var mark = Draw.Stroke(new SKColor(40, 35, 35, 200), h * 0.012f);
+            for (var k = 0; k < 5; k++)
+            {
+                var my = baseY - h * random.Range(0.05f, 0.5f);
+                canvas.DrawLine(x - h * 0.02f, my, x + h * random.Range(-0.005f, 0.015f), my + h * 0.004f, mark);
+            }
+        }
         var hue = birch ? random.Range(40, 58) : random.Range(0, 45);
         var width = h * random.Range(0.22f, 0.36f);
         var cy = baseY - h * 0.75f;
