@@ -38,6 +38,8 @@ internal sealed class FlowFieldsPainter : StylePainter
                 y += MathF.Sin(angle) * stepLength;
                 path.LineTo(x, y);
             }
+            // Strokes mostly take the colour of their zone of the picture, each zone turned a little in hue,
+            // so the tangle has broad areas of colour that still read at a glance.
             var zone = (int)((MathF.Sin(x * 0.006f + swirl) + MathF.Cos(y * 0.007f - swirl) + 2f) * 1.25f);
             var colour = palette[random.Chance(0.85f) ? zone % palette.Length : random.Int(0, palette.Length)];
             colour.ToHsv(out var h, out var sat, out var val);
