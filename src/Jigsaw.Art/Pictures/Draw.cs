@@ -148,6 +148,62 @@ internal static class Draw
         canvas.DrawImage(image, new SKRect(-margin, -margin, Size + margin, Size + margin), new SKSamplingOptions(SKFilterMode.Linear));
     }
 
+    /// <summary>
+    /// Coloured clouds over the whole board: two octaves of smoothly stretched random cells, each
+    /// tinted a hue within <paramref name="hueSpread"/> degrees of <paramref name="hue"/>, added as
+    /// light. Dark skies and deep water get gas, haze and light that differ from piece to piece.
+    /// </summary>
+    public static void Nebula(SKCanvas canvas, PaintRandom random, float hue, float hueSpread, float strength)
+    {
+        // Both octaves are screened together into one small image first: screening is associative,
+        // so one stretched draw gives the same haze as two at half the cost on a big picture.
+        const int side = 96;
+        var haze = new float[side * side * 4];
+        foreach (var cells in NebulaOctaves)
+        {
+            var grid = new float[(cells + 2) * (cells + 2) * 4];
+            for (var i = 0; i < (cells + 2) * (cells + 2); i++)
+            {
+                var v = random.Float();
+                var c = Hsv(hue + random.Around(0, hueSpread), random.Range(0.4f, 0.9f), 0.3f + 0.7f * v);
+                var a = Math.Min(1f, v * strength) * (cells > 10 ? 0.75f : 1f);
+                grid[i * 4] = c.Red / 255f * a;
+                grid[i * 4 + 1] = c.Green / 255f * a;
+                grid[i * 4 + 2] = c.Blue / 255f * a;
+                grid[i * 4 + 3] = a;
+            }
+            for (var y = 0; y < side; y++)
+            {
+                var gy = y * (cells + 1f) / side;
+                var y0 = (int)gy;
+                var fy = gy - y0;
+                for (var x = 0; x < side; x++)
+                {
+                    var gx = x * (cells + 1f) / side;
+                    var x0 = (int)gx;
+                    var fx = gx - x0;
+                    var o = (y * side + x) * 4;
+                    for (var ch = 0; ch < 4; ch++)
+                    {
+                        var top = grid[(y0 * (cells + 2) + x0) * 4 + ch] * (1 - fx) + grid[(y0 * (cells + 2) + x0 + 1) * 4 + ch] * fx;
+                        var bottom = grid[((y0 + 1) * (cells + 2) + x0) * 4 + ch] * (1 - fx) + grid[((y0 + 1) * (cells + 2) + x0 + 1) * 4 + ch] * fx;
+                        var layer = top * (1 - fy) + bottom * fy;
+                        haze[o + ch] += layer - haze[o + ch] * layer;
+                    }
+                }
+            }
+        }
+        using var bitmap = new SKBitmap(side, side, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = bitmap.GetPixelSpan();
+        for (var i = 0; i < haze.Length; i++)
+            pixels[i] = (byte)(Math.Clamp(haze[i], 0f, 1f) * 255f);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Screen };
+        canvas.DrawImage(image, Board, new SKSamplingOptions(SKFilterMode.Linear), paint);
+    }
+
+    private static readonly int[] NebulaOctaves = [6, 19];
+
     /// <summary>Fine paper-like grain over the whole board.</summary>
     public static void Grain(SKCanvas canvas, PaintRandom random, float strength)
     {

@@ -64,24 +64,31 @@ public sealed class PicturePainterTests
     [MemberData(nameof(EveryStyle))]
     public void NoFlatAreaCoversAnEighthOfThePicture(int chapter, int collection)
     {
-        // Colours are bucketed at 16 levels a channel on a 64 x 64 view: a bucket holding more than an
-        // eighth of the view is a patch a player could not tell apart piece from piece.
-        for (var level = 1; level <= 3; level++)
+        // Colours are bucketed at 16 levels a channel on a 64 x 64 view of the icon: a bucket holding
+        // more than an eighth of the view is a patch a player could not tell apart piece from piece.
+        var shares = new int[FlatAreaLevels];
+        Parallel.For(0, FlatAreaLevels, i => shares[i] = LargestBucket(chapter, collection, i + 1));
+        for (var i = 0; i < shares.Length; i++)
+            Assert.True(shares[i] <= 64 * 64 / 8, $"level {i + 1}: one colour covers {shares[i] * 100 / (64 * 64)}% of the picture");
+    }
+
+    private const int FlatAreaLevels = 10;
+
+    private static int LargestBucket(int chapter, int collection, int level)
+    {
+        using var picture = Downscale(PaintAt(chapter, collection, level, PicturePainter.IconSize), 64, 64);
+        var buckets = new int[1 << 12];
+        var largest = 0;
+        for (var y = 0; y < 64; y++)
         {
-            using var picture = Downscale(PaintAt(chapter, collection, level, 256), 64, 64);
-            var buckets = new Dictionary<int, int>();
-            for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
             {
-                for (var x = 0; x < 64; x++)
-                {
-                    var c = picture.GetPixel(x, y);
-                    var key = (c.Red >> 4) << 8 | (c.Green >> 4) << 4 | c.Blue >> 4;
-                    buckets[key] = buckets.GetValueOrDefault(key) + 1;
-                }
+                var c = picture.GetPixel(x, y);
+                var key = (c.Red >> 4) << 8 | (c.Green >> 4) << 4 | c.Blue >> 4;
+                largest = Math.Max(largest, ++buckets[key]);
             }
-            var largest = buckets.Values.Max();
-            Assert.True(largest <= 64 * 64 / 8, $"level {level}: one colour covers {largest * 100 / (64 * 64)}% of the picture");
         }
+        return largest;
     }
 
     [Fact]

@@ -10,6 +10,7 @@ internal sealed class AuroraPainter : StylePainter
         var hue = random.Range(200, 250);
         var horizon = random.Range(620, 720);
         Draw.VerticalGradient(canvas, Draw.Board, Draw.Hsv(hue + 20, 0.8f, 0.1f), Draw.Hsv(hue, 0.7f, 0.22f), Draw.Hsv(hue - 20, 0.6f, 0.35f));
+        Draw.Nebula(canvas, random, hue + 40, 60, 0.35f);
         Draw.Stars(canvas, random, new SKRect(0, 0, 1000, horizon), 600, 2.8f);
         var curtains = random.NextULong();
         PaintCurtains(canvas, new PaintRandom(curtains), horizon);
@@ -29,6 +30,7 @@ internal sealed class AuroraPainter : StylePainter
             canvas.DrawPath(peaks, Draw.Fill(Draw.Hsv(hue + 10, 0.5f, 0.22f)));
             canvas.Restore();
         }
+        Draw.Nebula(canvas, random, hue + 60, 80, 0.3f);
         using var ripple = Draw.Stroke(SKColors.White.WithAlpha(40), 1.5f);
         for (var i = 0; i < 250; i++)
         {

@@ -12,8 +12,14 @@ internal sealed class BalloonsPainter : StylePainter
         sky.Paint(canvas, horizon);
         sky.PaintSun(canvas, random.Range(100, 900), random.Range(100, 400), random.Range(25, 45));
         var (light, shade) = sky.CloudColours();
-        for (int i = 0, n = random.Int(3, 8); i < n; i++)
+        for (int i = 0, n = random.Int(5, 11); i < n; i++)
             Draw.Cloud(canvas, random, random.Range(0, 1000), random.Range(60, horizon - 100), random.Range(120, 280), light, shade);
+        Draw.Mottle(canvas, random, 9, 0.3f, 0.3f);
+
+        // Hazy hills close the view, so the fields do not end at a ruler-straight line.
+        var far = Draw.Ridge(random, 6, 0.55f);
+        using (var hills = Draw.RidgePath(far, horizon + 4, random.Range(20, 55), horizon + 40))
+            Draw.FillGradient(canvas, hills, horizon - 60, horizon + 10, Draw.Mix(sky.Horizon, sky.Middle, 0.4f), Draw.Mix(sky.Horizon, new SKColor(70, 110, 70), 0.45f));
 
         // Fields: a patchwork of strips in perspective, hazier towards the horizon.
         using var field = new SKPaint { IsAntialias = true };
@@ -23,7 +29,7 @@ internal sealed class BalloonsPainter : StylePainter
         {
             var y0 = horizon + (1000 - horizon) * MathF.Pow(r / (float)rows, 1.6f);
             var y1 = horizon + (1000 - horizon) * MathF.Pow((r + 1) / (float)rows, 1.6f);
-            for (var x = random.Range(-100, 0); x < 1000; )
+            for (var x = random.Range(-460, -360); x < 1360; )
             {
                 var w = random.Range(80, 260);
                 var c = Draw.Hsv(random.Range(40, 130), random.Range(0.35f, 0.7f), random.Range(0.45f, 0.8f));
@@ -39,9 +45,15 @@ internal sealed class BalloonsPainter : StylePainter
                 x += w;
             }
         }
-        using var hedge = Draw.Fill(new SKColor(50, 80, 40, 200));
-        for (var i = 0; i < 80; i++)
-            canvas.DrawCircle(random.Range(0, 1000), random.Range(horizon + 10, 1000), random.Range(3, 12), hedge);
+        // Trees and hedges, smaller towards the horizon.
+        using var hedge = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < 160; i++)
+        {
+            var y = random.Range(horizon + 6, 1000);
+            var near = (y - horizon) / (1000 - horizon);
+            hedge.Color = Draw.Hsv(random.Range(80, 140), random.Range(0.4f, 0.7f), random.Range(0.2f, 0.4f), 220);
+            canvas.DrawCircle(random.Range(0, 1000), y, random.Range(2, 6) + near * random.Range(3, 12), hedge);
+        }
 
         var balloons = random.Int(4, 12);
         var list = new (float X, float Y, float R)[balloons];

@@ -20,15 +20,22 @@ internal sealed class CandyPainter : StylePainter
             sprinkle.StrokeWidth = random.Range(4, 7);
             canvas.DrawLine(x, y, x + MathF.Cos(a) * 10, y + MathF.Sin(a) * 10, sprinkle);
         }
-        var count = random.Int(20, 40);
-        for (var i = 0; i < count; i++)
+        // A heap of sweets on a loose grid, so every part of the picture has some to tell apart.
+        var grid = random.Int(7, 10);
+        var cell = Draw.Size / grid;
+        for (var i = 0; i < grid * grid; i++)
         {
-            var x = random.Range(0, 1000);
-            var y = random.Range(0, 1000);
-            var s = random.Range(40, 110);
+            if (random.Chance(0.15f))
+                continue;
+            var x = (i % grid + 0.5f) * cell + random.Around(0, cell * 0.45f);
+            var y = (i / grid + 0.5f) * cell + random.Around(0, cell * 0.45f);
+            var s = random.Range(0.7f, 1.35f) * cell;
             var c = Draw.Hsv(random.Range(0, 360), random.Range(0.5f, 0.85f), random.Range(0.85f, 1f));
-            switch (random.Int(0, 3))
+            switch (random.Int(0, 4))
             {
+                case 3:
+                    JellyBean(canvas, random, x, y, s * 0.5f, c);
+                    break;
                 case 0:
                     Lollipop(canvas, random, x, y, s, c);
                     break;
@@ -46,6 +53,21 @@ internal sealed class CandyPainter : StylePainter
             }
         }
         Draw.Grain(canvas, random, 0.06f);
+    }
+
+    private static void JellyBean(SKCanvas canvas, PaintRandom random, float x, float y, float s, SKColor c)
+    {
+        canvas.Save();
+        canvas.RotateDegrees(random.Range(0, 180), x, y);
+        using var shadow = Draw.Fill(SKColors.Black.WithAlpha(40));
+        canvas.DrawOval(x + s * 0.08f, y + s * 0.12f, s * 0.6f, s * 0.36f, shadow);
+        using var bean = new SKPaint { IsAntialias = true };
+        bean.Shader = SKShader.CreateLinearGradient(new SKPoint(x, y - s * 0.36f), new SKPoint(x, y + s * 0.36f),
+            [Draw.Mix(c, SKColors.White, 0.45f), c, Draw.Mix(c, SKColors.Black, 0.3f)], SKShaderTileMode.Clamp);
+        canvas.DrawOval(x, y, s * 0.6f, s * 0.36f, bean);
+        using var shine = Draw.Fill(SKColors.White.WithAlpha(150));
+        canvas.DrawOval(x - s * 0.2f, y - s * 0.16f, s * 0.2f, s * 0.07f, shine);
+        canvas.Restore();
     }
 
     private static void Lollipop(SKCanvas canvas, PaintRandom random, float x, float y, float s, SKColor c)

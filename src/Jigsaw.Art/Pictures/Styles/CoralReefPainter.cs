@@ -11,18 +11,39 @@ internal sealed class CoralReefPainter : StylePainter
         Draw.VerticalGradient(canvas, Draw.Board, Draw.Hsv(hue, 0.45f, 0.95f), Draw.Hsv(hue + 10, 0.75f, 0.65f), Draw.Hsv(hue + 20, 0.8f, 0.35f));
         for (var i = 0; i < 40; i++)
             Draw.Glow(canvas, random.Range(0, 1000), random.Range(0, 400), random.Range(60, 160), SKColors.White.WithAlpha(25));
+        // Sunlight rippling through the surface: a net of bright wavy lines, fading with depth.
+        using (var caustic = Draw.Stroke(SKColors.White, 2))
+        using (var wave = new SKPath())
+        {
+            for (var i = 0; i < 160; i++)
+            {
+                var x = random.Range(-40, 1000);
+                var y = 560 * MathF.Pow(random.Float(), 1.4f);
+                var w = random.Range(30, 90);
+                wave.Reset();
+                wave.MoveTo(x, y);
+                wave.CubicTo(x + w * 0.3f, y - random.Range(4, 14), x + w * 0.7f, y + random.Range(4, 14), x + w, y);
+                caustic.Color = SKColors.White.WithAlpha((byte)(70 * (1 - y / 600f)));
+                caustic.StrokeWidth = random.Range(1.5f, 4f);
+                canvas.DrawPath(wave, caustic);
+            }
+        }
         var sand = Draw.Hsv(random.Range(35, 50), 0.3f, 0.8f);
-        var floorTop = random.Range(640, 760);
-        using var floor = Draw.RidgePath(Draw.Ridge(random, 6, 0.5f), floorTop, 40, 1000);
-        Draw.FillGradient(canvas, floor, floorTop - 40, 1000, sand, Draw.Mix(sand, new SKColor(120, 90, 70), 0.5f));
+        var floorTop = random.Range(520, 640);
+        // The reef itself: rocky mounds rising behind the sand, for the corals to grow on.
+        var rock = Draw.Hsv(random.Range(280, 340), 0.3f, 0.45f);
+        using (var reef = Draw.RidgePath(Draw.Ridge(random, 5, 0.6f), floorTop + 40, random.Range(120, 220), 1000))
+            Draw.FillGradient(canvas, reef, floorTop - 200, 1000, Draw.Mix(rock, Draw.Hsv(hue, 0.6f, 0.7f), 0.4f), rock, Draw.Mix(rock, SKColors.Black, 0.4f));
+        using var floor = Draw.RidgePath(Draw.Ridge(random, 6, 0.5f), floorTop + 160, 40, 1000);
+        Draw.FillGradient(canvas, floor, floorTop + 120, 1000, sand, Draw.Mix(sand, new SKColor(120, 90, 70), 0.5f));
 
-        var corals = random.Int(16, 30);
+        var corals = random.Int(45, 75);
         for (var i = 0; i < corals; i++)
         {
             var depth = i / (float)corals;
             var x = random.Range(0, 1000);
-            var y = floorTop + depth * (1000 - floorTop) + random.Around(0, 20);
-            var s = random.Range(50, 120) * (0.6f + depth * 0.8f);
+            var y = floorTop - 120 + depth * (1120 - floorTop) + random.Around(0, 20);
+            var s = random.Range(50, 120) * (0.5f + depth * 0.8f);
             var c = Draw.Hsv(random.Pick(CoralHues) + random.Around(0, 12), random.Range(0.55f, 0.9f), random.Range(0.7f, 1f));
             switch (random.Int(0, 4))
             {
@@ -40,7 +61,13 @@ internal sealed class CoralReefPainter : StylePainter
                     break;
             }
         }
-        for (int i = 0, n = random.Int(8, 20); i < n; i++)
+        // A school of one kind of fish, then stragglers of every colour.
+        var school = Draw.Hsv(random.Pick(FishHues), 0.9f, 1f);
+        var sx = random.Range(200, 800);
+        var sy = random.Range(150, floorTop - 100);
+        for (int i = 0, n = random.Int(14, 30); i < n; i++)
+            UnderwaterPainter.PaintFish(canvas, random, sx + random.Around(0, 180), sy + random.Around(0, 90), random.Range(9, 16), school, true);
+        for (int i = 0, n = random.Int(10, 22); i < n; i++)
         {
             var colour = Draw.Hsv(random.Pick(FishHues), 0.9f, 1f);
             UnderwaterPainter.PaintFish(canvas, random, random.Range(50, 950), random.Range(80, floorTop + 100), random.Range(12, 35), colour, random.Chance(0.5f));

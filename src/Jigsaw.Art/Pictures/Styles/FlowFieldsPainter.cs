@@ -38,8 +38,13 @@ internal sealed class FlowFieldsPainter : StylePainter
                 y += MathF.Sin(angle) * stepLength;
                 path.LineTo(x, y);
             }
-            var colour = palette[random.Int(0, palette.Length)];
-            pen.Color = Draw.Mix(colour, random.Chance(0.5f) ? SKColors.White : SKColors.Black, random.Range(0, 0.35f)).WithAlpha((byte)random.Int(150, 256));
+            // Strokes mostly take the colour of their zone of the picture, each zone turned a little in hue,
+            // so the tangle has broad areas of colour that still read at a glance.
+            var zone = (int)((MathF.Sin(x * 0.006f + swirl) + MathF.Cos(y * 0.007f - swirl) + 2f) * 1.25f);
+            var colour = palette[random.Chance(0.85f) ? zone % palette.Length : random.Int(0, palette.Length)];
+            colour.ToHsv(out var h, out var sat, out var val);
+            colour = Draw.Hsv(h + (zone - 2) * 22f, sat / 100f, val / 100f);
+            pen.Color = Draw.Mix(colour, random.Chance(0.5f) ? SKColors.White : SKColors.Black, random.Range(0, 0.5f)).WithAlpha((byte)random.Int(150, 256));
             pen.StrokeWidth = thin ? random.Range(0.8f, 2.5f) : random.Range(2.5f, 9f);
             canvas.DrawPath(path, pen);
         }

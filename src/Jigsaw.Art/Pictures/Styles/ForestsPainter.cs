@@ -70,7 +70,7 @@ internal sealed class ForestsPainter : StylePainter
             using var cap = Draw.Fill(Draw.Hsv(random.Range(0, 30), 0.8f, 0.8f));
             canvas.DrawArc(new SKRect(x - s, y - s * 1.8f, x + s, y - s * 0.4f), 180, 180, true, cap);
         }
-        Draw.Mottle(canvas, random, 12, 0.6f, 0.4f);
+        Draw.Mottle(canvas, random, 12, 0.35f, 0.4f);
         Draw.Grain(canvas, random, 0.1f);
     }
 

@@ -28,6 +28,9 @@ internal sealed class FractalsPainter : StylePainter
         var turn = random.Range(0, MathF.PI * 2);
         var colours = Palette.Pick(random, 5);
         var bands = random.Range(0.04f, 0.12f);
+        var driftX = random.Around(0, 90f);
+        var driftY = random.Around(0, 90f);
+        var driftPhase = random.Range(0, MathF.PI * 2);
         var table = new uint[256];
         var dark = new uint[256];
         for (var i = 0; i < table.Length; i++)
@@ -41,6 +44,15 @@ internal sealed class FractalsPainter : StylePainter
         // A fixed resolution keeps the picture the same at every output size; rows are independent,
         // so painting them in parallel changes nothing but the time.
         var pixels = new uint[Resolution * Resolution];
+        // The drift is separable in rows and columns, so its waves are worked out once per line.
+        var columnWave = new float[Resolution];
+        var rowWave = new float[Resolution];
+        for (var i = 0; i < Resolution; i++)
+        {
+            var t = (i / (float)Resolution - 0.5f) * 3f / zoom;
+            columnWave[i] = 36f * MathF.Sin(t * 2.3f + driftPhase);
+            rowWave[i] = MathF.Cos(t * 1.9f - driftPhase);
+        }
         var cos = MathF.Cos(turn);
         var sin = MathF.Sin(turn);
         Parallel.For(0, Resolution, row =>
@@ -51,6 +63,7 @@ internal sealed class FractalsPainter : StylePainter
                 var v = (row / (float)Resolution - 0.5f) * 3f / zoom;
                 var zr = u * cos - v * sin + cx;
                 var zi = u * sin + v * cos + cy;
+                var drift = u * driftX + v * driftY + columnWave[col] * rowWave[row];
                 var n = 0;
                 var mag = 0f;
                 while (n < MaxIterations)
@@ -67,11 +80,13 @@ internal sealed class FractalsPainter : StylePainter
                 if (n == MaxIterations)
                 {
                     // The inside is shaded by where the orbit settled, so it is never one flat colour.
-                    pixels[row * Resolution + col] = dark[(int)(mag * 160f) & 255];
+                    pixels[row * Resolution + col] = dark[(int)(mag * 160f + drift * 2.5f) & 255];
                     continue;
                 }
                 var smooth = n + 1 - MathF.Log2(MathF.Log2(mag) * 0.5f);
-                var index = (int)(MathF.Sqrt(MathF.Max(smooth, 0)) * bands * 256f * 4f) & 255;
+                // Far from the set every pixel escapes at once; a slow drift by position keeps that sea of
+                // colour changing across the picture.
+                var index = (int)(MathF.Sqrt(MathF.Max(smooth, 0)) * bands * 256f * 4f + drift) & 255;
                 pixels[row * Resolution + col] = table[index];
             }
         });

@@ -15,7 +15,9 @@ internal sealed class KoiPondPainter : StylePainter
             pebble.Color = Draw.Hsv(random.Range(20, 60), random.Range(0.1f, 0.4f), random.Range(0.3f, 0.7f), 150);
             canvas.DrawOval(random.Range(0, 1000), random.Range(0, 1000), random.Range(6, 24), random.Range(5, 16), pebble);
         }
-        Draw.Mottle(canvas, random, 11, 1f, 0.5f);
+        Draw.Mottle(canvas, random, 11, 0.8f, 0.5f);
+        // Sunlight caught in the water, greener and bluer patch by patch.
+        Draw.Nebula(canvas, random, hue, 40, 0.35f);
         using var ring = Draw.Stroke(SKColors.White.WithAlpha(50), 2);
         for (var i = 0; i < 14; i++)
         {

@@ -10,6 +10,7 @@ internal sealed class LanternsPainter : StylePainter
         var hue = random.Range(220, 290);
         var horizon = random.Range(640, 760);
         Draw.VerticalGradient(canvas, Draw.Board, Draw.Hsv(hue, 0.7f, 0.15f), Draw.Hsv(hue + 30, 0.6f, 0.3f), Draw.Hsv(random.Range(10, 40), 0.6f, 0.55f));
+        Draw.Nebula(canvas, random, hue + 20, 60, 0.4f);
         Draw.Stars(canvas, random, new SKRect(0, 0, 1000, horizon * 0.7f), 250, 2);
         var ridge = Draw.Ridge(random, 6, 0.55f);
         using var hills = Draw.RidgePath(ridge, horizon, random.Range(30, 80), horizon + 2);

@@ -10,6 +10,25 @@ internal sealed class MandalasPainter : StylePainter
         var colours = Palette.Pick(random, 6);
         var ground = Draw.Mix(colours[0], SKColors.Black, 0.55f);
         Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), ground, Draw.Mix(colours[1], SKColors.Black, 0.2f), Draw.Mix(colours[5], SKColors.Black, 0.4f));
+        // Faint rays behind the lattice, so the ground around the wheel shades from piece to piece.
+        using (var ray = new SKPaint { IsAntialias = true })
+        using (var wedge = new SKPath())
+        {
+            var wedges = random.Int(12, 25) * 2;
+            var turn = random.Range(0, 360);
+            for (var i = 0; i < wedges; i++)
+            {
+                var a0 = (turn + i * 360f / wedges) * MathF.PI / 180f;
+                var a1 = (turn + (i + 1) * 360f / wedges) * MathF.PI / 180f;
+                wedge.Reset();
+                wedge.MoveTo(500, 500);
+                wedge.LineTo(500 + 1500 * MathF.Cos(a0), 500 + 1500 * MathF.Sin(a0));
+                wedge.LineTo(500 + 1500 * MathF.Cos(a1), 500 + 1500 * MathF.Sin(a1));
+                wedge.Close();
+                ray.Color = Draw.Mix(colours[i % colours.Length], i % 2 == 0 ? SKColors.White : SKColors.Black, 0.4f).WithAlpha((byte)random.Int(40, 90));
+                canvas.DrawPath(wedge, ray);
+            }
+        }
         using var dot = new SKPaint { IsAntialias = true };
         var spacing = random.Range(28, 50);
         for (var y = spacing / 2; y < 1000; y += spacing)
@@ -28,6 +47,15 @@ internal sealed class MandalasPainter : StylePainter
         using var line = Draw.Stroke(SKColors.White, 2);
         using var path = new SKPath();
         var rings = random.Int(6, 10);
+        // Bands of colour behind every ring, so the gaps between the petals are never one ground.
+        using (var band = new SKPaint { IsAntialias = true })
+        {
+            for (var k = rings + 1; k >= 1; k--)
+            {
+                band.Color = Draw.Mix(colours[k % colours.Length], SKColors.Black, k % 2 == 0 ? 0.55f : 0.3f).WithAlpha(110);
+                canvas.DrawCircle(500, 500, radius * k / (rings + 1f), band);
+            }
+        }
         for (var ring = 0; ring < rings; ring++)
         {
             var outer = radius * (1 - ring / (float)rings);

@@ -12,6 +12,11 @@ internal sealed class NightSkiesPainter : StylePainter
         var glow = Draw.Hsv(random.Pick(HorizonHues), random.Range(0.4f, 0.7f), random.Range(0.55f, 0.8f));
         Draw.VerticalGradient(canvas, new SKRect(0, 0, 1000, horizon + 200), Draw.Hsv(hue, 0.8f, 0.12f), Draw.Hsv(hue + 15, 0.7f, 0.25f), Draw.Mix(Draw.Hsv(hue + 30, 0.5f, 0.4f), glow, 0.6f));
 
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, 1000, horizon + 40));
+        Draw.Nebula(canvas, random, hue + 20, 70, 0.45f);
+        canvas.Restore();
+
         // The Milky Way: a tilted band of coloured haze, dense stars and dark dust.
         var angle = random.Range(-60, 60);
         var cx = random.Range(300, 700);
@@ -64,6 +69,17 @@ internal sealed class NightSkiesPainter : StylePainter
             Draw.FillGradient(canvas, hill, baseY - 60, 1000, colour, Draw.Mix(colour, Draw.Hsv(hue + 60, 0.5f, 0.35f), 0.5f));
             PaintTrees(canvas, random, ridge, baseY, amplitude, colour, layer);
         }
+        // Moonlit shrubs and stones, so the dark meadow still differs from piece to piece.
+        using (var shrub = new SKPaint { IsAntialias = true })
+        {
+            for (var i = 0; i < 600; i++)
+            {
+                var y = random.Range(horizon + 30, 1010);
+                shrub.Color = Draw.Mix(land, Draw.Hsv(hue - 60 + random.Around(0, 60), random.Range(0.2f, 0.55f), random.Range(0.06f, 0.5f)), random.Range(0.4f, 1f)).WithAlpha(190);
+                var r = random.Range(4, 16) * (0.5f + (y - horizon) / 300f);
+                canvas.DrawOval(random.Range(0, 1000), y, r * 1.6f, r, shrub);
+            }
+        }
         if (random.Chance(0.5f))
         {
             var x = random.Range(150, 850);
@@ -79,7 +95,6 @@ internal sealed class NightSkiesPainter : StylePainter
             canvas.DrawRect(x - 16, y - 20, 12, 12, Draw.Fill(new SKColor(255, 200, 110)));
             Draw.Glow(canvas, x - 10, y - 14, 60, new SKColor(255, 190, 100, 110));
         }
-        Draw.Mottle(canvas, random, 10, 0.8f, 0.5f);
         Draw.Grain(canvas, random, 0.12f);
     }
 

@@ -30,17 +30,21 @@ internal sealed class OrigamiPainter : StylePainter
                 var p01 = points[(r + 1) * (cols + 1) + c];
                 var p11 = points[(r + 1) * (cols + 1) + c + 1];
                 var flip = random.Chance(0.5f);
+                // Now and then a sheet of another colour shows through, like a patchwork of papers.
                 var basis = Draw.Mix(colours[0], colours[1], (r + c) / (2f * cols));
-                Triangle(canvas, facet, path, p00, p10, flip ? p11 : p01, Draw.Mix(basis, SKColors.White, random.Range(0, 0.25f)));
-                Triangle(canvas, facet, path, flip ? p00 : p10, p11, p01, Draw.Mix(basis, SKColors.Black, random.Range(0, 0.25f)));
+                if (random.Chance(0.3f))
+                    basis = Draw.Mix(basis, colours[2 + random.Int(0, 2)], random.Range(0.35f, 0.7f));
+                Triangle(canvas, facet, path, p00, p10, flip ? p11 : p01, Draw.Mix(basis, SKColors.White, random.Range(0, 0.35f)));
+                Triangle(canvas, facet, path, flip ? p00 : p10, p11, p01, Draw.Mix(basis, SKColors.Black, random.Range(0, 0.35f)));
             }
         }
-        var figures = random.Int(3, 8);
+        var figures = random.Int(9, 16);
         for (var i = 0; i < figures; i++)
         {
-            var x = random.Range(120, 880);
-            var y = random.Range(120, 880);
-            var s = random.Range(60, 160);
+            // A loose grid keeps the folds spread over the whole sheet rather than in one clump.
+            var x = (i % 4 + 0.5f) * 250f + random.Around(0, 90);
+            var y = (i / 4 % 4 + 0.5f) * 250f + random.Around(0, 90);
+            var s = random.Range(55, 140);
             var c = Draw.Mix(colours[2 + i % 2], SKColors.White, random.Range(0, 0.3f));
             Draw.Glow(canvas, x + s * 0.1f, y + s * 0.3f, s * 1.2f, SKColors.Black.WithAlpha(70));
             switch (random.Int(0, 3))

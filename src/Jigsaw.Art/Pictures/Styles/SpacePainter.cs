@@ -10,11 +10,12 @@ internal sealed class SpacePainter : StylePainter
         var hue = random.Range(0, 360);
         Draw.DiagonalGradient(canvas, new SKPoint(random.Range(0, 1000), 0), new SKPoint(random.Range(0, 1000), 1000),
             Draw.Hsv(hue, 0.8f, 0.12f), Draw.Hsv(hue + 60, 0.7f, 0.2f), Draw.Hsv(hue + 120, 0.8f, 0.1f));
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < 40; i++)
         {
             var h = hue + random.Pick(NebulaOffsets) + random.Around(0, 20);
             Draw.Glow(canvas, random.Range(-100, 1100), random.Range(-100, 1100), random.Range(80, 320), Draw.Hsv(h, random.Range(0.5f, 0.9f), 0.9f, (byte)random.Int(18, 55)));
         }
+        Draw.Nebula(canvas, random, hue + 60, 100, 0.4f);
         using (var dust = Draw.Fill(SKColors.Black.WithAlpha(40)))
         {
             for (var i = 0; i < 30; i++)
@@ -30,7 +31,6 @@ internal sealed class SpacePainter : StylePainter
             var y = random.Range(r * 0.3f, 1000 - r * 0.3f);
             PaintPlanet(canvas, random, x, y, r, hue + random.Range(90, 270));
         }
-        Draw.Mottle(canvas, random, 8, 0.35f, 0.6f);
         Draw.Grain(canvas, random, 0.1f);
     }
 

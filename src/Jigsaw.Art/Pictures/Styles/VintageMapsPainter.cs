@@ -9,7 +9,7 @@ internal sealed class VintageMapsPainter : StylePainter
     {
         var paper = Draw.Hsv(random.Range(30, 45), random.Range(0.25f, 0.45f), random.Range(0.8f, 0.92f));
         Draw.DiagonalGradient(canvas, new SKPoint(0, 0), new SKPoint(1000, 1000), paper, Draw.Mix(paper, new SKColor(150, 110, 60), 0.5f));
-        Draw.Mottle(canvas, random, 9, 1f, 0.4f);
+        Draw.Mottle(canvas, random, 9, 0.55f, 0.4f);
         using (var stainRing = Draw.Stroke(new SKColor(120, 80, 40, 60), 4))
         {
             for (int i = 0, n = random.Int(6, 12); i < n; i++)
@@ -31,10 +31,12 @@ internal sealed class VintageMapsPainter : StylePainter
                 [sea.WithAlpha(60), sea.WithAlpha(190), deep.WithAlpha(200)], SKShaderTileMode.Clamp);
             canvas.DrawRect(Draw.Board, wash);
         }
-        using (var hatch = Draw.Stroke(ink.WithAlpha(45), 1.5f))
+        // Shoals and deeps: the wash is lighter and darker, greener and bluer, place by place.
+        Draw.Nebula(canvas, random, 185, 40, 0.75f);
+        using (var hatch = Draw.Stroke(ink.WithAlpha(80), 2f))
         using (var wave = new SKPath())
         {
-            for (var i = 0; i < 260; i++)
+            for (var i = 0; i < 700; i++)
             {
                 var x = random.Range(0, 1000);
                 var y = random.Range(0, 1000);
@@ -88,6 +90,21 @@ internal sealed class VintageMapsPainter : StylePainter
             foreach (var s in shapes)
                 canvas.DrawPath(s, water);
         }
+        // Soundings: inked depth lines following each coast out to sea.
+        using (var sounding = Draw.Stroke(ink.WithAlpha(120), 2f))
+        using (var outline = new SKPaint { Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round })
+        {
+            foreach (var s in shapes)
+            {
+                for (var ring = 1; ring <= 3; ring++)
+                {
+                    outline.StrokeWidth = ring * 36f;
+                    using var band = new SKPath();
+                    outline.GetFillPath(s, band);
+                    canvas.DrawPath(band, sounding);
+                }
+            }
+        }
         var land = Draw.Mix(paper, new SKColor(150, 160, 90), random.Range(0.2f, 0.4f));
         using var coast = Draw.Stroke(ink, 2.5f);
         using var hill = Draw.Stroke(ink.WithAlpha(170), 1.6f);
@@ -100,7 +117,11 @@ internal sealed class VintageMapsPainter : StylePainter
             canvas.Save();
             canvas.ClipPath(s, antialias: true);
             var b = s.Bounds;
-            for (var k = 0; k < 40; k++)
+            // Forests, moors and plains tint the land, and bigger islands get more hills and woods.
+            for (var k = 0; k < 8; k++)
+                Draw.Glow(canvas, random.Range(b.Left, b.Right), random.Range(b.Top, b.Bottom), random.Range(50, 140), Draw.Hsv(random.Range(25, 120), random.Range(0.35f, 0.6f), random.Range(0.35f, 0.7f), 120));
+            var marks = 40 + (int)(b.Width * b.Height / 2500f);
+            for (var k = 0; k < marks; k++)
             {
                 var x = random.Range(b.Left, b.Right);
                 var y = random.Range(b.Top, b.Bottom);
@@ -130,12 +151,28 @@ internal sealed class VintageMapsPainter : StylePainter
             r.CubicTo(random.Range(200, 800), random.Range(0, 1000), random.Range(200, 800), random.Range(0, 1000), random.Range(700, 1000), random.Range(0, 1000));
             canvas.DrawPath(r, route);
         }
-        PaintCompass(canvas, random.Range(150, 850), random.Range(150, 850), random.Range(70, 120), ink);
+        var compassX = random.Range(150, 850);
+        var compassY = random.Range(150, 850);
+        // Rhumb lines from the compass rose over sea and land alike, as on an old sailing chart.
+        using (var rhumb = Draw.Stroke(ink.WithAlpha(90), 2.4f))
+        {
+            for (var k = 0; k < 32; k++)
+            {
+                var a = k * MathF.PI / 16f;
+                rhumb.Color = (k % 4) switch
+                {
+                    0 => ink.WithAlpha(120),
+                    2 => new SKColor(150, 40, 30, 110),
+                    _ => new SKColor(60, 110, 60, 100),
+                };
+                canvas.DrawLine(compassX, compassY, compassX + MathF.Cos(a) * 1500, compassY + MathF.Sin(a) * 1500, rhumb);
+            }
+        }
+        PaintCompass(canvas, compassX, compassY, random.Range(70, 120), ink);
         using var frame = Draw.Stroke(ink, 6);
         canvas.DrawRect(20, 20, 960, 960, frame);
         frame.StrokeWidth = 2;
         canvas.DrawRect(34, 34, 932, 932, frame);
-        Draw.Mottle(canvas, random, 13, 0.45f);
         Draw.Vignette(canvas, 0.35f);
         Draw.Grain(canvas, random, 0.15f);
     }
