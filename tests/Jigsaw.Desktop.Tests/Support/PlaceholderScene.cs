@@ -1,9 +1,9 @@
 using System.Numerics;
 using Jigsaw.Engine;
 
-namespace Jigsaw.Desktop;
+namespace Jigsaw.Desktop.Tests.Support;
 
-/// <summary>A canvas with a background and the game's name: enough to see the window work.</summary>
+/// <summary>A canvas with a background and the game's name: the least scene a whole-app test needs.</summary>
 internal sealed class PlaceholderScene : IStartupScene
 {
     public void Build(StartupContext context)
