@@ -36,6 +36,9 @@ public class PicturePaintBench
         }
     }
 
+    private int level;
+
+    /// <summary>A different puzzle of the style each time, so the median speaks for the style, not one picture.</summary>
     [Benchmark]
-    public int PaintFull() => PicturePainter.PaintFull(chapter, collection, 7).Length;
+    public int PaintFull() => PicturePainter.PaintFull(chapter, collection, 1 + level++ % 10).Length;
 }
