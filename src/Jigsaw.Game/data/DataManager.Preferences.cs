@@ -6,7 +6,7 @@ public sealed partial class DataManager
     // "settings_muzic_offc"); they are the names players' stores already hold, so they stay.
     private const string CREDITS_KEY = "settings_muzic_offc";
     private const string NO_HINTS_KEY = "muzic_settings_onn";
-    private const string DAILY_START_DATE_KEY = "sound_settings_off";
+    internal const string DAILY_START_DATE_KEY = "sound_settings_off";
     private const string CURRENT_THEME_KEY = "currenttheme";
     private const string PREFERRED_SIZE_KEY = "prefferredSizeIndex";
     private const string SECTION_PLAY_KEY = "prefferredSectionPlay";

@@ -14,7 +14,7 @@ public static class DateUtils
     public const string DATE_SERVER_FORMAT = "dd-MM-yyyy";
 
     // The names are historical and say nothing about the content; the store holds them as they are.
-    internal const string DailyStartDateKey = "sound_settings_off";
+    internal const string DailyStartDateKey = DataManager.DAILY_START_DATE_KEY;
     internal const string ServerMaxTimeKey = "server_max_time";
 
     private static readonly DateTime Epoch = new(1970, 1, 1);
