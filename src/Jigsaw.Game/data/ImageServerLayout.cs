@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Jigsaw.Game;
 
 /// <summary>
@@ -19,14 +17,7 @@ public static class ImageServerLayout
         return (isPager ? "icons_pager/" : icon ? "icons/" : "images/") + name;
     }
 
-    /// <summary>The picture's file name: "premium_", "icon_", "img_" or "img_pager_" and its ids.</summary>
-    public static string Name(int ch, int collectionId, int lvl, bool isCollection, bool icon, bool isPager)
-    {
-        var c = CultureInfo.InvariantCulture;
-        if (isCollection)
-            return string.Create(c, $"premium_{collectionId}.jpg");
-        if (collectionId != 0)
-            return string.Create(c, $"{(icon ? "icon_" : "img_")}{ch}_{collectionId}_{lvl}.jpg");
-        return string.Create(c, $"{(isPager ? "img_pager_" : icon ? "icon_" : "img_")}{ch}_{lvl}.jpg");
-    }
+    /// <summary>The picture's file name: the catalogue's name for it.</summary>
+    public static string Name(int ch, int collectionId, int lvl, bool isCollection, bool icon, bool isPager) =>
+        LevelsStore.GetImageName(ch, collectionId, lvl, isCollection, icon, isPager);
 }
