@@ -6,6 +6,9 @@ namespace Jigsaw.PictureServer;
 /// </summary>
 public interface IPicturePainter
 {
+    /// <summary>Names this painter's way of painting: cached pictures of another version are not reused.</summary>
+    string Version { get; }
+
     /// <summary>The full square picture of a puzzle.</summary>
     byte[] PaintFull(int chapter, int collection, int level);
 

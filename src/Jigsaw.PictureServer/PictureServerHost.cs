@@ -38,6 +38,8 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var cache = new PictureCache(options.CacheDirectory, painter ?? new CataloguePainter());
+        // Old paintings only cost disk space, so they are cleared without holding up the start.
+        _ = Task.Run(cache.RemoveOtherVersions, CancellationToken.None);
         var time = new ServerTime(options.Clock) { FixedDate = options.MaxDate, OffsetDays = options.MaxDateOffsetDays };
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore();

@@ -8,7 +8,7 @@ public static class StaticTree
         IProgress<int>? progress = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
-        var cache = new PictureCache(directory, painter);
+        var cache = new PictureCache(directory, painter, versioned: false);
         var done = 0;
         await Parallel.ForEachAsync(catalogue.All(), cancellationToken, async (request, _) =>
         {

@@ -42,6 +42,32 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public async Task ANewPainterVersionPaintsAfreshAndClearsAwayTheOldVersionsPictures()
+    {
+        var cache = Path.Combine(Path.GetTempPath(), "jigsaw-cache-" + Guid.NewGuid().ToString("N"));
+        var unrelated = Path.Combine(cache, "notes");
+        try
+        {
+            await using (var first = await ServerFixture.StartAsync(cache, painterVersion: "art-old"))
+                await first.Client.GetStringAsync("images/img_7_120.jpg");
+            Directory.CreateDirectory(unrelated);
+
+            await using var second = await ServerFixture.StartAsync(cache, painterVersion: "art-new");
+            Assert.Equal("full 7 0 120", await second.Client.GetStringAsync("images/img_7_120.jpg"));
+            Assert.Single(second.Painter.Calls);
+            // The old pictures are cleared in the background after the start.
+            for (var i = 0; i < 100 && Directory.Exists(Path.Combine(cache, "art-old")); i++)
+                await Task.Delay(50);
+            Assert.Equal(["art-new", "notes"], Directory.GetDirectories(cache).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(cache))
+                Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task RequestsThatArriveWhileAPictureIsPaintedShareThatPainting()
     {
         await using var server = await ServerFixture.StartAsync();

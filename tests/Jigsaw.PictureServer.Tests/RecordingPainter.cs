@@ -8,6 +8,8 @@ internal sealed class RecordingPainter : IPicturePainter
 {
     public ConcurrentQueue<string> Calls { get; } = new();
 
+    public string Version { get; init; } = "art-test";
+
     /// <summary>Held while set, so tests can pile requests up on one painting.</summary>
     public ManualResetEventSlim Gate { get; } = new(true);
 

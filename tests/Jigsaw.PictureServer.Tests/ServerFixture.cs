@@ -7,13 +7,15 @@ namespace Jigsaw.PictureServer.Tests;
 internal sealed class ServerFixture : IAsyncDisposable
 {
     private readonly bool ownsCache;
+    private readonly string cacheParent;
 
     private ServerFixture(PictureServerHost host, RecordingPainter painter, string cache, bool ownsCache)
     {
         this.ownsCache = ownsCache;
+        cacheParent = cache;
         Host = host;
         Painter = painter;
-        CacheDirectory = cache;
+        CacheDirectory = host.Cache.Root;
         Client = new HttpClient { BaseAddress = host.BaseAddress };
     }
 
@@ -21,15 +23,17 @@ internal sealed class ServerFixture : IAsyncDisposable
 
     public RecordingPainter Painter { get; }
 
+    /// <summary>The layout's root in the cache: the painter version's folder.</summary>
     public string CacheDirectory { get; }
 
     public HttpClient Client { get; }
 
-    public static async Task<ServerFixture> StartAsync(string? cache = null, TimeProvider? clock = null, DateOnly? maxDate = null, int offsetDays = 0)
+    public static async Task<ServerFixture> StartAsync(string? cache = null, TimeProvider? clock = null, DateOnly? maxDate = null, int offsetDays = 0,
+        string painterVersion = "art-test")
     {
         var owns = cache is null;
         cache ??= Path.Combine(Path.GetTempPath(), "jigsaw-server-" + Guid.NewGuid().ToString("N"));
-        var painter = new RecordingPainter();
+        var painter = new RecordingPainter { Version = painterVersion };
         var options = new PictureServerOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -70,7 +74,7 @@ internal sealed class ServerFixture : IAsyncDisposable
     {
         Client.Dispose();
         await Host.DisposeAsync();
-        if (ownsCache && Directory.Exists(CacheDirectory))
-            Directory.Delete(CacheDirectory, recursive: true);
+        if (ownsCache && Directory.Exists(cacheParent))
+            Directory.Delete(cacheParent, recursive: true);
     }
 }

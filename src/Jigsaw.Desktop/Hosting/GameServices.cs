@@ -1,3 +1,4 @@
+using Jigsaw.Art;
 using Jigsaw.Engine;
 using Jigsaw.Game;
 using Jigsaw.Plugins;
@@ -9,7 +10,10 @@ internal sealed class GameServices : IDisposable
 {
     public const string PreferencesFile = "preferences.json";
 
-    /// <summary>Where the painted built-in pictures go: its "Library" folder stands for the packaged one.</summary>
+    /// <summary>
+    /// Where the painted built-in pictures go, in a folder of the painter's version: its
+    /// "Library" folder stands for the packaged one.
+    /// </summary>
     public const string PaintedAssetsFolder = "assets";
 
     private readonly HttpClient http = new();
@@ -25,7 +29,9 @@ internal sealed class GameServices : IDisposable
         ZelvoUtils.ToastView = Toast.Create(world);
 
         database = ProgressDatabaseStartup.Open(paths, world);
-        ZelvoUtils.PackagedAssetsDirectory = paths.Data(PaintedAssetsFolder);
+        var paintedAssets = paths.Data(PaintedAssetsFolder);
+        ZelvoUtils.PackagedAssetsDirectory = PaintedArt.FolderIn(paintedAssets);
+        _ = Task.Run(() => PaintedArt.RemoveOtherVersions(paintedAssets, PaintedArt.Version), CancellationToken.None);
         ZelvoUtils.PictureLoader = new LibraryPictureLoader(new SkiaPictureLoader(http),
             Path.Combine(ZelvoUtils.PackagedAssetsDirectory, ZelvoUtils.LibraryFolder));
 

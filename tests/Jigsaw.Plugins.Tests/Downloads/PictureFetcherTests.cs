@@ -150,6 +150,8 @@ public sealed class PictureFetcherTests
     /// <summary>Small real JPEGs, so the tests do not wait for full-size painting.</summary>
     private sealed class TinyPainter : IPicturePainter
     {
+        public string Version => "art-tiny";
+
         public byte[] PaintFull(int chapter, int collection, int level) => TestPictures.Encode(64, 64);
 
         public byte[] PaintIcon(int chapter, int collection, int level) => TestPictures.Encode(16, 16);
