@@ -63,7 +63,8 @@ public static class PicturePainter
     }
 
     /// <summary>Paints <paramref name="style"/> from <paramref name="seed"/> at the given size.</summary>
-    internal static SKImage RenderStyle(PictureStyle style, ulong seed, int width, int height, bool framed = false)
+    /// <param name="bands">How many bands to paint in parallel; by default as many as suit the size.</param>
+    internal static SKImage RenderStyle(PictureStyle style, ulong seed, int width, int height, bool framed = false, int? bands = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -73,11 +74,11 @@ public static class PicturePainter
         var rowBytes = bitmap.RowBytes;
         // Big pictures are painted as horizontal bands on several threads: every band replays the
         // same painter from the same seed, so the result does not depend on the number of threads.
-        var bands = height >= BandMinHeight && style.Painter.PaintsInBands ? Bands : 1;
-        Parallel.For(0, bands, band =>
+        var count = bands ?? (height >= BandMinHeight ? Bands : 1);
+        Parallel.For(0, count, band =>
         {
-            var top = band * height / bands;
-            var bottom = (band + 1) * height / bands;
+            var top = band * height / count;
+            var bottom = (band + 1) * height / count;
             using var surface = SKSurface.Create(info.WithSize(width, bottom - top), pixels + top * rowBytes, rowBytes)
                 ?? throw new InvalidOperationException("Could not create a drawing surface.");
             var canvas = surface.Canvas;

@@ -62,6 +62,30 @@ public sealed class PicturePainterTests
 
     [Theory]
     [MemberData(nameof(EveryStyle))]
+    public void PaintingInBandsLeavesNoSeams(int chapter, int collection)
+    {
+        // Full pictures are painted as bands on several threads. Edges may antialias a little
+        // differently under another clip, but a band-dependent draw or a cut-off blur would shift a
+        // whole row, which shows as a line across the picture.
+        var style = PictureStyles.ForPicture(chapter, collection, 3);
+        var seed = PaintRandom.Hash(chapter, collection, 3);
+        using var whole = SKBitmap.FromImage(PicturePainter.RenderStyle(style, seed, 384, 384, bands: 1));
+        using var banded = SKBitmap.FromImage(PicturePainter.RenderStyle(style, seed, 384, 384, bands: 5));
+        var a = whole.GetPixelSpan();
+        var b = banded.GetPixelSpan();
+        var worstRow = 0.0;
+        for (var y = 0; y < whole.Height; y++)
+        {
+            long sum = 0;
+            for (var i = y * whole.RowBytes; i < (y + 1) * whole.RowBytes; i++)
+                sum += Math.Abs(a[i] - b[i]);
+            worstRow = Math.Max(worstRow, sum / (double)whole.RowBytes);
+        }
+        Assert.True(worstRow < 1.0, $"a row differs by {worstRow:F2} on average");
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryStyle))]
     public void NoFlatAreaCoversAnEighthOfThePicture(int chapter, int collection)
     {
         // Colours are bucketed at 16 levels a channel on a 64 x 64 view of the icon: a bucket holding

@@ -15,8 +15,6 @@ internal sealed class FractalsPainter : StylePainter
         (0.355f, 0.355f), (-0.70176f, -0.3842f), (0.37f, 0.1f), (-0.54f, 0.54f), (-0.162f, 1.04f),
     ];
 
-    public override bool PaintsInBands => false;
-
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
         var (re, im) = random.Pick(Seeds);
@@ -42,8 +40,12 @@ internal sealed class FractalsPainter : StylePainter
         }
 
         // A fixed resolution keeps the picture the same at every output size; rows are independent,
-        // so painting them in parallel changes nothing but the time.
+        // so painting them in parallel changes nothing but the time. A band of a big picture works
+        // out only the rows it shows, with a margin for the smoothing between rows.
         var pixels = new uint[Resolution * Resolution];
+        var clip = canvas.LocalClipBounds;
+        var firstRow = Math.Clamp((int)MathF.Floor(clip.Top / Draw.Size * Resolution) - 2, 0, Resolution);
+        var endRow = Math.Clamp((int)MathF.Ceiling(clip.Bottom / Draw.Size * Resolution) + 2, firstRow, Resolution);
         // The drift is separable in rows and columns, so its waves are worked out once per line.
         var columnWave = new float[Resolution];
         var rowWave = new float[Resolution];
@@ -55,7 +57,7 @@ internal sealed class FractalsPainter : StylePainter
         }
         var cos = MathF.Cos(turn);
         var sin = MathF.Sin(turn);
-        Parallel.For(0, Resolution, row =>
+        Parallel.For(firstRow, endRow, row =>
         {
             for (var col = 0; col < Resolution; col++)
             {
