@@ -119,8 +119,7 @@ public static class PicturePainter
     private static byte[] Encode(SKImage image)
     {
         using (image)
-        using (var data = image.Encode(SKEncodedImageFormat.Jpeg, JpegQuality))
-            return data.ToArray();
+            return JpegEncoder.Encode(image, JpegQuality);
     }
 
     private static void Validate(int chapter, int collection, int level)
