@@ -9,14 +9,18 @@ internal static class ArrivalReport
     /// <summary>The frame budget a picture's arrival must keep.</summary>
     public const double BudgetMilliseconds = 20.0;
 
+    /// <summary>Frames counted as the picture's arrival from the frame it is handed over, upload included.</summary>
+    public const int AfterFrames = 10;
+
     public static void Print(ArrivalRun run, FilterMode filter)
     {
         var frames = run.Frames;
         var steps = run.Steps;
         var first = ArrivalRun.WarmUpFrames;
         var worst = 0.0;
-        Console.WriteLine($"Filter {filter}; frame times in ms (step = update and drawing before the buffer swap).");
-        Console.WriteLine("picture  frames to show  shown frame (step)  longest frame (at)  longest other frame");
+        Console.WriteLine($"Filter {filter}. Frame times in ms; step = the world's step (update and drawing), the rest is the buffer swap.");
+        Console.WriteLine("The picture is handed over in the 'given' frame; its upload follows in that frame and the next few.");
+        Console.WriteLine("picture  frames to arrive  given frame (step)  longest from given on (at)  longest while downloading (at)");
         for (var i = 0; i < run.Arrivals.Length; i++)
         {
             var a = run.Arrivals[i];
@@ -25,14 +29,11 @@ internal static class ArrivalReport
                 Console.WriteLine($"{i + 1,7}  not shown");
                 continue;
             }
-            var end = a.Shown + 10;
-            var longest = frames.Longest(a.Requested, end);
-            var before = frames.Longest(a.Requested, a.Shown);
-            var after = frames.Longest(a.Shown + 1, end);
-            var other = Math.Max(before.Milliseconds, after.Milliseconds);
-            worst = Math.Max(worst, longest.Milliseconds);
+            var shown = frames.Longest(a.Shown, a.Shown + AfterFrames);
+            var downloading = frames.Longest(a.Requested, a.Shown);
+            worst = Math.Max(worst, Math.Max(shown.Milliseconds, downloading.Milliseconds));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1,7}  {a.Shown - a.Requested,14}  {frames[a.Shown],11:F1} ({steps[a.Shown],4:F1})  {longest.Milliseconds,13:F1} ({longest.Frame - a.Requested:+0;-0})  {other,19:F1}"));
+                $"{i + 1,7}  {a.Shown - a.Requested,15}  {frames[a.Shown],11:F1} ({steps[a.Shown],4:F1})  {shown.Milliseconds,19:F1} (+{shown.Frame - a.Shown,-2})  {downloading.Milliseconds,23:F1} (+{downloading.Frame - a.Requested,-2})"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"All {frames.Count - first} frames after warm-up: p50 {frames.Percentile(50, first):F1}, p99 {frames.Percentile(99, first):F1}, max {frames.Longest(first, frames.Count).Milliseconds:F1}."));

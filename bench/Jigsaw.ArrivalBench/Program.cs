@@ -9,7 +9,7 @@ using Jigsaw.Plugins;
 //   --pictures N   how many pictures arrive, one after another (default 5)
 //   --chapter C    the catalogue chapter they come from, levels 1 to N (default 7)
 //   --trilinear    sample them with mipmaps instead of the game's bilinear filter
-//   --settle F     frames between one picture showing and the next request (default 30)
+//   --settle F     frames between one picture's hand-over and the next request (default 30, at least 10)
 var count = 5;
 var chapter = 7;
 var settle = 30;
@@ -25,7 +25,7 @@ for (var i = 0; i < args.Length; i++)
             chapter = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             break;
         case "--settle" when i + 1 < args.Length:
-            settle = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            settle = Math.Max(ArrivalReport.AfterFrames, int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture));
             break;
         case "--trilinear":
             filter = FilterMode.Trilinear;
