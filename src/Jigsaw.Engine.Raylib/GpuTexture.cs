@@ -44,11 +44,12 @@ internal sealed class GpuTexture : IDisposable
         return gpu;
     }
 
-    /// <summary>Creates only the GL texture's storage; the rows follow in <see cref="ContinueUpload"/>.</summary>
+    /// <summary>Creates (or takes over) only the GL texture's storage; the rows follow in <see cref="ContinueUpload"/>.</summary>
     public static unsafe GpuTexture StartInStrips(RaylibGraphicsDevice owner, Texture2D source)
     {
         var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version };
-        gpu.Id = Rlgl.LoadTexture(null, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var spare = owner.TakeSpareStorage(source.Width, source.Height);
+        gpu.Id = spare != 0 ? spare : Rlgl.LoadTexture(null, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         return gpu;
     }
 
@@ -127,7 +128,7 @@ internal sealed class GpuTexture : IDisposable
         }
     }
 
-    /// <summary>Frees the GL objects; the texture uploads again if it is drawn after this.</summary>
+    /// <summary>Frees the GL objects (the device may keep a big picture's storage for the next); the texture uploads again if it is drawn after this.</summary>
     public void Dispose()
     {
         if (Id == 0)
@@ -137,7 +138,7 @@ internal sealed class GpuTexture : IDisposable
             if (target.Id != 0)
                 Raylib_cs.Raylib.UnloadRenderTexture(target);
             else
-                Rlgl.UnloadTexture(Id);
+                owner.FreeStorage(Id, texture.Width, texture.Height);
         }
         Id = 0;
         target = default;

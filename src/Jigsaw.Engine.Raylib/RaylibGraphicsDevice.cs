@@ -35,6 +35,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private WrapMode? wrapOverride;
     private bool inTarget;
     private long uploadBudget = UploadBytesPerFrame;
+    private (uint Id, int Width, int Height) spareStorage;
 
     public RaylibGraphicsDevice()
     {
@@ -315,6 +316,32 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         return Residency.Ready;
     }
 
+    // A destroyed picture too big for one frame leaves its storage to the next one of its size:
+    // pictures replace one another, and fresh storage costs a software driver most of a frame.
+
+    /// <summary>The GL texture of a destroyed picture of this size, now the caller's; 0 when there is none.</summary>
+    internal uint TakeSpareStorage(int width, int height)
+    {
+        if (spareStorage.Id == 0 || spareStorage.Width != width || spareStorage.Height != height)
+            return 0;
+        var id = spareStorage.Id;
+        spareStorage = default;
+        return id;
+    }
+
+    /// <summary>Frees an uploaded texture's GL texture, or keeps the latest big one as the spare.</summary>
+    internal void FreeStorage(uint id, int width, int height)
+    {
+        if ((long)width * height * 4 <= UploadBytesPerFrame)
+        {
+            Rlgl.UnloadTexture(id);
+            return;
+        }
+        if (spareStorage.Id != 0)
+            Rlgl.UnloadTexture(spareStorage.Id);
+        spareStorage = (id, width, height);
+    }
+
     private GpuTexture? Owned(Texture t) => t.DeviceResource is GpuTexture g && g.Owner == this && g.Id != 0 ? g : null;
 
     private GpuTexture EnsureTarget(RenderTexture rt)
@@ -362,6 +389,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         fonts.Dispose();
         foreach (var gpu in textures.ToArray())
             gpu.Dispose();
+        if (spareStorage.Id != 0)
+            Rlgl.UnloadTexture(spareStorage.Id);
+        spareStorage = default;
         shaders.Dispose();
         geometry.Dispose();
         IsAlive = false;
