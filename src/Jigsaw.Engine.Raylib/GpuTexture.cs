@@ -91,6 +91,7 @@ internal sealed class GpuTexture : IDisposable
 
     /// <summary>The size of a texture's pixels.</summary>
     public static long Bytes(Texture2D source) => (long)source.Width * source.Height * 4;
+
     public static GpuTexture CreateTarget(RaylibGraphicsDevice owner, RenderTexture source)
     {
         var gpu = new GpuTexture(owner, source) { target = Raylib_cs.Raylib.LoadRenderTexture(source.Width, source.Height) };
