@@ -5,6 +5,7 @@ namespace Jigsaw.Engine.Raylib;
 /// <summary>
 /// The GL side of one engine texture: an uploaded Texture2D or a render target. Rows go up
 /// as they are stored (bottom row first), so texture coordinate v = 0 is the bottom in both.
+/// A picture too big for one frame's upload goes up in strips of rows over several frames.
 /// </summary>
 internal sealed class GpuTexture : IDisposable
 {
@@ -27,32 +28,75 @@ internal sealed class GpuTexture : IDisposable
 
     public int UploadedVersion { get; private set; } = -1;
 
+    /// <summary>Rows of the picture on the GPU so far, from the bottom; it is drawn only once all are.</summary>
+    public int UploadedRows { get; private set; }
+
     /// <summary>The framebuffer of a render target; default for uploaded textures.</summary>
     public RenderTexture2D Target => target;
 
+    /// <summary>Creates the GL texture with all its pixels.</summary>
     public static unsafe GpuTexture Upload(RaylibGraphicsDevice owner, Texture2D source)
     {
-        var gpu = new GpuTexture(owner, source);
+        var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version, UploadedRows = source.Height };
         fixed (byte* p = source.Pixels)
             gpu.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        gpu.UploadedVersion = source.Version;
         gpu.GenerateMipmapsIfWanted(source);
         return gpu;
     }
+
+    /// <summary>Creates (or takes over) only the GL texture's storage; the rows follow in <see cref="ContinueUpload"/>.</summary>
+    public static unsafe GpuTexture StartInStrips(RaylibGraphicsDevice owner, Texture2D source)
+    {
+        var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version };
+        var spare = owner.TakeSpareStorage(source.Width, source.Height);
+        gpu.Id = spare != 0 ? spare : Rlgl.LoadTexture(null, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return gpu;
+    }
+
+    public bool IsComplete(Texture2D source) => UploadedRows == source.Height;
+
+    /// <summary>Uploads the next whole rows that fit in <paramref name="budget"/> bytes.</summary>
+    public unsafe void ContinueUpload(Texture2D source, ref long budget)
+    {
+        var stride = (long)source.Width * 4;
+        var rows = (int)Math.Min(source.Height - UploadedRows, budget / stride);
+        if (rows <= 0)
+            return;
+        fixed (byte* p = source.Pixels)
+            Rlgl.UpdateTexture(Id, 0, UploadedRows, source.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + UploadedRows * stride);
+        UploadedRows += rows;
+        budget -= rows * stride;
+        if (IsComplete(source))
+            GenerateMipmapsIfWanted(source);
+    }
+
+    /// <summary>
+    /// Uploads pixels that changed. One still arriving in strips starts over; one already
+    /// shown is replaced at once, so it never vanishes for the frames strips would take.
+    /// </summary>
+    public unsafe void Reupload(Texture2D source, ref long budget)
+    {
+        UploadedVersion = source.Version;
+        if (!IsComplete(source))
+        {
+            UploadedRows = 0;
+            ContinueUpload(source, ref budget);
+            return;
+        }
+        fixed (byte* p = source.Pixels)
+            Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        budget -= Bytes(source);
+        GenerateMipmapsIfWanted(source);
+    }
+
+    /// <summary>The size of a texture's pixels.</summary>
+    public static long Bytes(Texture2D source) => (long)source.Width * source.Height * 4;
 
     public static GpuTexture CreateTarget(RaylibGraphicsDevice owner, RenderTexture source)
     {
         var gpu = new GpuTexture(owner, source) { target = Raylib_cs.Raylib.LoadRenderTexture(source.Width, source.Height) };
         gpu.Id = gpu.target.Texture.Id;
         return gpu;
-    }
-
-    public unsafe void Reupload(Texture2D source)
-    {
-        fixed (byte* p = source.Pixels)
-            Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
-        UploadedVersion = source.Version;
-        GenerateMipmapsIfWanted(source);
     }
 
     private unsafe void GenerateMipmapsIfWanted(Texture2D source)
@@ -85,7 +129,7 @@ internal sealed class GpuTexture : IDisposable
         }
     }
 
-    /// <summary>Frees the GL objects; the texture uploads again if it is drawn after this.</summary>
+    /// <summary>Frees the GL objects (the device may keep a big picture's storage for the next); the texture uploads again if it is drawn after this.</summary>
     public void Dispose()
     {
         if (Id == 0)
@@ -95,7 +139,7 @@ internal sealed class GpuTexture : IDisposable
             if (target.Id != 0)
                 Raylib_cs.Raylib.UnloadRenderTexture(target);
             else
-                Rlgl.UnloadTexture(Id);
+                owner.FreeStorage(Id, texture.Width, texture.Height);
         }
         Id = 0;
         target = default;

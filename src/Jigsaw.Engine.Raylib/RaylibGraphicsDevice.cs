@@ -11,6 +11,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private const int MaxExtraTextures = 7;
 
+    /// <summary>
+    /// Pixel bytes uploaded per frame for the screen: a 2048 x 2048 picture arrives in four
+    /// strips, none costing the frame more than a few milliseconds even on a software driver.
+    /// </summary>
+    public const long UploadBytesPerFrame = 4L * 1024 * 1024;
+
     private readonly HashSet<GpuTexture> textures = [];
     private readonly GeometryBuffer geometry = new();
     private readonly ShaderCache shaders;
@@ -28,6 +34,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private int windowHeight = 1;
     private WrapMode? wrapOverride;
     private bool inTarget;
+    private long uploadBudget = UploadBytesPerFrame;
+    private (uint Id, int Width, int Height) spareStorage;
 
     public RaylibGraphicsDevice()
     {
@@ -56,6 +64,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Render(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        uploadBudget = UploadBytesPerFrame;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Backdrop));
@@ -170,7 +179,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private unsafe bool BindBatch(in DrawBatch batch, Matrix4x4 projection, ref ShaderProgram? current)
     {
         var material = batch.Material;
-        if (!TryResolve(batch.Texture ?? material?.MainTexture, out var mainId))
+        if (Resolve(batch.Texture ?? material?.MainTexture, out var mainId) != Residency.Ready)
             return false;
         var program = shaders.Get(material?.Shader);
         var state = material is null ? null : MaterialState.For(material);
@@ -183,7 +192,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                 var loc = program.Location(name);
                 if (loc < 0 || extra == MaxExtraTextures)
                     continue;
-                extraIds[extra] = TryResolve(texture, out var id) ? id : whiteId;
+                var residency = Resolve(texture, out var id);
+                // Half a picture must not show: the batch waits until all of it is up.
+                if (residency == Residency.Arriving)
+                    return false;
+                extraIds[extra] = residency == Residency.Ready ? id : whiteId;
                 extraLocations[extra] = loc;
                 extra++;
             }
@@ -238,42 +251,95 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Scissor(passViewport.X + x0, passViewport.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>The GL texture for an engine texture (white for none); false for a destroyed one.</summary>
-    private bool TryResolve(Texture? texture, out uint id)
+    /// <summary>The GL texture for an engine texture (white for none), uploading it or its next strip when needed.</summary>
+    private Residency Resolve(Texture? texture, out uint id)
     {
         id = whiteId;
         switch (texture)
         {
             case null:
-                return true;
+                return Residency.Ready;
             case { IsDestroyed: true }:
-                return false;
+                return Residency.Destroyed;
             case Texture2D t2:
-                {
-                    var gpu = Owned(t2);
-                    if (gpu is null)
-                    {
-                        gpu = GpuTexture.Upload(this, t2);
-                        Track(t2, gpu);
-                    }
-                    else if (gpu.UploadedVersion != t2.Version)
-                    {
-                        gpu.Reupload(t2);
-                    }
-                    gpu.ApplySampler(t2.Filter, wrapOverride ?? t2.Wrap);
-                    id = gpu.Id;
-                    return true;
-                }
+                return Resolve(t2, out id);
             case RenderTexture rt:
                 {
                     var gpu = EnsureTarget(rt);
                     gpu.ApplySampler(rt.Filter, wrapOverride ?? rt.Wrap);
                     id = gpu.Id;
-                    return true;
+                    return Residency.Ready;
                 }
             default:
-                return true;
+                return Residency.Ready;
         }
+    }
+
+    private enum Residency { Ready, Arriving, Destroyed }
+
+    /// <summary>Uploads a picture, or its next strip, when needed; ready once all of it is on the GPU.</summary>
+    private Residency Resolve(Texture2D t2, out uint id)
+    {
+        id = whiteId;
+        // A render target's content is kept, so what it draws must be whole now.
+        var unlimited = long.MaxValue;
+        ref var budget = ref inTarget ? ref unlimited : ref uploadBudget;
+        var gpu = Owned(t2);
+        if (gpu is null)
+        {
+            if (inTarget || GpuTexture.Bytes(t2) <= UploadBytesPerFrame)
+            {
+                gpu = GpuTexture.Upload(this, t2);
+                uploadBudget -= GpuTexture.Bytes(t2);
+            }
+            else
+            {
+                // Making the storage is a frame's work of its own on a software driver, which
+                // clears fresh memory: the rows follow from the next frame on.
+                gpu = GpuTexture.StartInStrips(this, t2);
+                uploadBudget = 0;
+            }
+            Track(t2, gpu);
+        }
+        else if (gpu.UploadedVersion != t2.Version)
+        {
+            gpu.Reupload(t2, ref budget);
+        }
+        else if (!gpu.IsComplete(t2))
+        {
+            gpu.ContinueUpload(t2, ref budget);
+        }
+        if (!gpu.IsComplete(t2))
+            return Residency.Arriving;
+        gpu.ApplySampler(t2.Filter, wrapOverride ?? t2.Wrap);
+        id = gpu.Id;
+        return Residency.Ready;
+    }
+
+    // A destroyed picture too big for one frame leaves its storage to the next one of its size:
+    // pictures replace one another, and fresh storage costs a software driver most of a frame.
+
+    /// <summary>The GL texture of a destroyed picture of this size, now the caller's; 0 when there is none.</summary>
+    internal uint TakeSpareStorage(int width, int height)
+    {
+        if (spareStorage.Id == 0 || spareStorage.Width != width || spareStorage.Height != height)
+            return 0;
+        var id = spareStorage.Id;
+        spareStorage = default;
+        return id;
+    }
+
+    /// <summary>Frees an uploaded texture's GL texture, or keeps the latest big one as the spare.</summary>
+    internal void FreeStorage(uint id, int width, int height)
+    {
+        if ((long)width * height * 4 <= UploadBytesPerFrame)
+        {
+            Rlgl.UnloadTexture(id);
+            return;
+        }
+        if (spareStorage.Id != 0)
+            Rlgl.UnloadTexture(spareStorage.Id);
+        spareStorage = (id, width, height);
     }
 
     private GpuTexture? Owned(Texture t) => t.DeviceResource is GpuTexture g && g.Owner == this && g.Id != 0 ? g : null;
@@ -323,6 +389,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         fonts.Dispose();
         foreach (var gpu in textures.ToArray())
             gpu.Dispose();
+        if (spareStorage.Id != 0)
+            Rlgl.UnloadTexture(spareStorage.Id);
+        spareStorage = default;
         shaders.Dispose();
         geometry.Dispose();
         IsAlive = false;

@@ -15,8 +15,8 @@ public static partial class ZelvoUtils
     /// <summary>
     /// A frame task that loads the picture at <paramref name="urlTexture"/> (a URL or a file
     /// path) and calls <paramref name="action"/> with the texture, or with null when there is
-    /// none, so every caller learns the outcome. Decoding runs off the main thread; the
-    /// texture is made on it.
+    /// none, so every caller learns the outcome. Decoding and the texture's pixels are made
+    /// off the main thread; <paramref name="action"/> runs on it.
     /// </summary>
     public static IEnumerator LoadImageCoroutine(string urlTexture, Action<Texture2D?, string> action) =>
         LoadImageCoroutine(PictureLoader, urlTexture, action);
@@ -30,19 +30,25 @@ public static partial class ZelvoUtils
             action(null, urlTexture);
             yield break;
         }
-        var loading = loader.LoadAsync(urlTexture, CancellationToken.None);
+        var loading = LoadTextureAsync(loader, urlTexture);
         while (!loading.IsCompleted)
             yield return null;
-        var picture = loading.IsCompletedSuccessfully ? loading.GetAwaiter().GetResult() : null;
-        Texture2D? texture = null;
-        if (picture is not null)
+        var texture = loading.IsCompletedSuccessfully ? loading.GetAwaiter().GetResult() : null;
+        if (texture is not null)
         {
-            texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
             texture.Wrap = WrapMode.Clamp;
             texture.Name = Path.GetFileName(urlTexture);
             LoadedTextures.AddOrUpdate(texture, LoadedTextures);
         }
         action(texture, urlTexture);
+    }
+
+    // The rows are turned into texture order where the decoding finished, off the main thread:
+    // for a full picture that copy alone would cost a frame.
+    private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture)
+    {
+        var picture = await loader.LoadAsync(urlTexture, CancellationToken.None).ConfigureAwait(false);
+        return picture is null ? null : Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
     }
 
     /// <summary>
