@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Main-thread frame times in a real window (under Xvfb with Mesa when no display is set) while
 # full catalogue pictures arrive one after another: download, decode, texture, GPU upload.
-#   bench/picture-arrival.sh [--pictures N] [--chapter C] [--trilinear] [--settle F]
+#   bench/picture-arrival.sh [--pictures N] [--chapter C] [--trilinear] [--settle F] [--cold]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release bench/Jigsaw.ArrivalBench >/dev/null

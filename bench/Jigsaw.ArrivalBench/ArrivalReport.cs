@@ -12,7 +12,7 @@ internal static class ArrivalReport
     /// <summary>Frames counted as the picture's arrival from the frame it is handed over, upload included.</summary>
     public const int AfterFrames = 10;
 
-    public static void Print(ArrivalRun run, FilterMode filter)
+    public static void Print(ArrivalRun run, FilterMode filter, bool iconFirst)
     {
         var frames = run.Frames;
         var steps = run.Steps;
@@ -24,16 +24,17 @@ internal static class ArrivalReport
         for (var i = 0; i < run.Arrivals.Length; i++)
         {
             var a = run.Arrivals[i];
+            var name = iconFirst ? (i == 0 ? "icon" : i.ToString(CultureInfo.InvariantCulture)) : (i + 1).ToString(CultureInfo.InvariantCulture);
             if (a.Shown <= a.Requested)
             {
-                Console.WriteLine($"{i + 1,7}  not shown");
+                Console.WriteLine($"{name,7}  not shown");
                 continue;
             }
             var shown = frames.Longest(a.Shown, a.Shown + AfterFrames);
             var downloading = frames.Longest(a.Requested, a.Shown);
             worst = Math.Max(worst, Math.Max(shown.Milliseconds, downloading.Milliseconds));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1,7}  {a.Shown - a.Requested,15}  {frames[a.Shown],11:F1} ({steps[a.Shown],4:F1})  {shown.Milliseconds,19:F1} (+{shown.Frame - a.Shown,-2})  {downloading.Milliseconds,23:F1} (+{downloading.Frame - a.Requested,-2})"));
+                $"{name,7}  {a.Shown - a.Requested,15}  {frames[a.Shown],11:F1} ({steps[a.Shown],4:F1})  {shown.Milliseconds,19:F1} (+{shown.Frame - a.Shown,-2})  {downloading.Milliseconds,23:F1} (+{downloading.Frame - a.Requested,-2})"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"All {frames.Count - first} frames after warm-up: p50 {frames.Percentile(50, first):F1}, p99 {frames.Percentile(99, first):F1}, max {frames.Longest(first, frames.Count).Milliseconds:F1}."));

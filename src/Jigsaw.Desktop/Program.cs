@@ -9,6 +9,7 @@ var app = new DesktopApp
         Height = options.WindowHeight ?? 1024,
         Title = DesktopApp.AppName,
         TargetFps = 60,
+        ReservedPictureSide = Jigsaw.Art.PicturePainter.FullSize,
     }),
     Scene = new PlayScene(new CutPreviewSwitch(new DemoScene())),
 };

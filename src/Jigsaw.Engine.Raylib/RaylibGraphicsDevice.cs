@@ -319,6 +319,24 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // A destroyed picture too big for one frame leaves its storage to the next one of its size:
     // pictures replace one another, and fresh storage costs a software driver most of a frame.
 
+    /// <summary>
+    /// Makes the spare storage for a picture of this size now, at a moment when a frame may
+    /// take long (start-up), so the first such picture arrives as smoothly as later ones.
+    /// Nothing happens for a size that uploads in one frame or when a spare is already kept.
+    /// </summary>
+    public unsafe void ReserveStorage(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (spareStorage.Id != 0 || (long)width * height * 4 <= UploadBytesPerFrame)
+            return;
+        spareStorage = (Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), width, height);
+    }
+
+    /// <summary>Whether storage for a picture of this size is kept ready.</summary>
+    internal bool HasSpareStorage(int width, int height) =>
+        spareStorage.Id != 0 && spareStorage.Width == width && spareStorage.Height == height;
+
     /// <summary>The GL texture of a destroyed picture of this size, now the caller's; 0 when there is none.</summary>
     internal uint TakeSpareStorage(int width, int height)
     {

@@ -54,6 +54,8 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
         graphics = new RaylibGraphicsDevice();
+        if (options.ReservedPictureSide > 0)
+            graphics.ReserveStorage(options.ReservedPictureSide, options.ReservedPictureSide);
         audio = new RaylibAudioDevice();
         World = new World(graphics, audio);
         World.Screen.TargetFrameRate = options.TargetFps;

@@ -14,6 +14,12 @@ public sealed class RaylibHostOptions
     /// <summary>The frame rate the world's screen starts with; the host follows later changes of it.</summary>
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>
+    /// The side of the square pictures whose GL storage is made ready at start-up (0 for none):
+    /// on a software driver, fresh storage for a big picture costs most of a frame.
+    /// </summary>
+    public int ReservedPictureSide { get; set; }
+
     /// <summary>The widest screen area the game gets; a wider window shows side bars.</summary>
     public float MaxPortraitAspect { get; set; } = 9f / 16f;
 }

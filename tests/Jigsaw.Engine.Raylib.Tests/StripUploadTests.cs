@@ -79,6 +79,23 @@ public class StripUploadTests
         Assert.Equal(0, Mismatches(shots[^1], 0, other: true));
     }
 
+    [SkippableFact]
+    public void TheFirstBigPictureTakesTheStorageReservedForIt()
+    {
+        using var session = WindowSession.Open();
+        var device = (RaylibGraphicsDevice)session.World.Graphics;
+        device.ReserveStorage(Side, Side);
+        Assert.True(device.HasSpareStorage(Side, Side));
+        var canvas = session.CreatePixelCanvas();
+        WindowSession.Place<Image>(canvas, new Rect(0, 0, 576, 1024), Color.White);
+        WindowSession.Place<RawImage>(canvas, new Rect(0, 0, 256, 1024), Color.White).Texture = Blocks();
+
+        var shot = session.Capture(warmupFrames: 8);
+
+        Assert.False(device.HasSpareStorage(Side, Side));
+        Assert.Equal(0, Mismatches(shot, 0));
+    }
+
     private static Color32 BlockColour(int bx, int by, bool other) => other
         ? new Color32((byte)(255 - by), (byte)((bx + by) % 2 * 200), (byte)(bx * 2), 255)
         : new Color32((byte)(bx * 2), (byte)(by * 2), (byte)((bx + by) % 2 * 255), 255);
