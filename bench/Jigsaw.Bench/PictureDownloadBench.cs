@@ -9,8 +9,9 @@ namespace Jigsaw.Bench;
 /// <summary>
 /// A full 2048 x 2048 picture already painted into the server's cache: serving it over
 /// loopback (target at most 5 ms), the game's fetch of it — download, decode check, atomic
-/// write (at most 60 ms) — decoding the stored file (off the main thread), and turning it into
-/// a texture, the one step on the main thread.
+/// write (at most 60 ms) — decoding the stored file and turning it into a texture's pixels, both
+/// off the main thread. What the main thread pays, the GPU upload included, is measured in a real
+/// window by bench/picture-arrival.sh.
 /// </summary>
 [MemoryDiagnoser]
 public class PictureDownloadBench
@@ -54,9 +55,9 @@ public class PictureDownloadBench
     [Benchmark]
     public async Task<int> FetchDecodeAndWriteFullPicture() => (await fetcher.DownloadAsync(request, CancellationToken.None)).error;
 
-    /// <summary>The only step on the main thread: the decoded pixels become a texture (the frame budget is 20 ms).</summary>
+    /// <summary>The decoded pixels become a texture's rows, on the thread that decoded them.</summary>
     [Benchmark]
-    public int TextureOnTheMainThread()
+    public int TextureFromDecodedPixels()
     {
         var texture = Texture2D.FromTopDownRgba(decoded.Width, decoded.Height, decoded.TopDownRgba);
         return texture.Width;
