@@ -32,7 +32,7 @@ internal sealed class MosaicsPainter : StylePainter
         // The field drifts between two tones across the floor, as a real batch of stone does.
         var fieldDrift = Nudge(Draw.Mix(field, SKColors.White, darkGround ? 0.3f : 0f), random.Range(35, 70) * (random.Chance(0.5f) ? 1 : -1));
         if (!darkGround)
-            fieldDrift = Draw.Mix(fieldDrift, SKColors.Black, 0.28f);
+            fieldDrift = Draw.Mix(fieldDrift, Draw.Hsv(random.Range(0, 360), 0.6f, 0.35f), 0.35f);
         var (phaseX, phaseY) = (random.Range(0, 6.28f), random.Range(0, 6.28f));
         var outline = darkGround ? new SKColor(240, 230, 200) : new SKColor(30, 24, 28);
         var grout = random.Int(0, 3) switch
@@ -108,6 +108,7 @@ internal sealed class MosaicsPainter : StylePainter
                         if (ring > 1 && (u == 0 && v <= 1 || v == 0 && u <= 1 || u == 0 && v == semis - 1 || v == 0 && u == semis - 1))
                             colour = u == 0 && v == 0 ? parts[(c / semis + r / semis) % parts.Length] : fieldAccent;
                         tone *= 2f;
+                        satJitter *= 2f;
                     }
                     else
                     {
