@@ -77,13 +77,19 @@ internal sealed class DesertsPainter : StylePainter
             }
             canvas.Restore();
             // The crest catches the light in a thin bright edge.
-            using (var crest = Draw.RidgePath(ridge, baseY, amplitude, baseY + amplitude * 3))
+            using (var crest = new SKPath())
             using (var edge = Draw.Stroke(Draw.Mix(colour, SKColors.White, 0.45f).WithAlpha(170), 1.5f + depth * 2))
             {
-                canvas.Save();
-                canvas.ClipRect(new SKRect(0, 0, 1000, baseY + amplitude * 1.5f));
+                for (var i = 0; i < ridge.Length; i++)
+                {
+                    var x = i * step;
+                    var y = baseY - ridge[i] * amplitude;
+                    if (i == 0)
+                        crest.MoveTo(x - 20, y);
+                    crest.LineTo(x, y);
+                }
+                crest.RLineTo(20, 0);
                 canvas.DrawPath(crest, edge);
-                canvas.Restore();
             }
 
             var groundY = baseY - amplitude * 0.2f + random.Range(10, 60);

@@ -158,9 +158,33 @@ internal sealed class SeascapesPainter : StylePainter
         var colour = Draw.Hsv(random.Range(30, 45), random.Range(0.25f, 0.45f), random.Range(0.75f, 0.92f));
         Draw.FillGradient(canvas, sand, top - 30, 1000, colour, Draw.Mix(colour, new SKColor(120, 90, 60), 0.5f));
         using var foam = Draw.Stroke(SKColors.White.WithAlpha(210), 5);
-        using var edge = Draw.RidgePath(ridge, top, 25, 1000);
+        // The waterline alone, open at both ends, so no foam runs down the picture's sides.
+        using var edge = new SKPath();
+        for (var i = 0; i < ridge.Length; i++)
+        {
+            var point = new SKPoint(i * Draw.Size / (ridge.Length - 1), top - ridge[i] * 25);
+            if (i == 0)
+                edge.MoveTo(point.X - 60, point.Y);
+            edge.LineTo(point);
+        }
+        edge.RLineTo(60, 0);
         canvas.Save();
         canvas.ClipPath(sand, antialias: true);
+        // Wet sand just above the water, darker and glossy, and the lines left by spent waves.
+        Draw.VerticalGradient(canvas, new SKRect(0, top - 30, 1000, top + random.Range(40, 90)),
+            Draw.Mix(colour, new SKColor(80, 70, 70), 0.45f), Draw.Mix(colour, new SKColor(80, 70, 70), 0.2f), colour.WithAlpha(0));
+        using (var wash = Draw.Stroke(SKColors.White.WithAlpha(90), 2))
+        {
+            for (var k = 1; k <= 3; k++)
+            {
+                var drop = k * random.Range(14, 30);
+                wash.Color = SKColors.White.WithAlpha((byte)(110 - k * 25));
+                canvas.Save();
+                canvas.Translate(random.Around(0, 40), drop);
+                canvas.DrawPath(edge, wash);
+                canvas.Restore();
+            }
+        }
         using var dot = new SKPaint { IsAntialias = true };
         for (var i = 0; i < 700; i++)
         {
