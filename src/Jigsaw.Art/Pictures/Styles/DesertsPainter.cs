@@ -142,8 +142,8 @@ internal sealed class DesertsPainter : StylePainter
     private static void PaintLee(SKCanvas canvas, float[] ridge, float baseY, float amplitude, SKColor shadeColour)
     {
         using var shade = new SKPaint { IsAntialias = true };
-        shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amplitude), new SKPoint(0, baseY + amplitude),
-            [shadeColour.WithAlpha(200), shadeColour.WithAlpha(60)], SKShaderTileMode.Clamp);
+        shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amplitude), new SKPoint(0, baseY + amplitude * 0.6f),
+            [shadeColour.WithAlpha(210), shadeColour.WithAlpha(120), shadeColour.WithAlpha(0)], SKShaderTileMode.Clamp);
         using var shadow = new SKPath();
         var step = Draw.Size / (ridge.Length - 1);
         for (var i = 0; i + 1 < ridge.Length;)
