@@ -49,7 +49,8 @@ internal sealed class MosaicsPainter : StylePainter
         if (borderA == borderB)
             borderB = Draw.Mix(borderA, darkGround ? SKColors.White : SKColors.Black, 0.5f);
 
-        canvas.DrawRect(Draw.Board, Draw.Fill(grout));
+        using (var groutPaint = Draw.Fill(grout))
+            canvas.DrawRect(Draw.Board, groutPaint);
         Draw.Mottle(canvas, random, 12, 0.35f);
 
         var tiles = random.Int(46, 60);
