@@ -2,41 +2,38 @@ using SkiaSharp;
 
 namespace Jigsaw.Art;
 
-/// <summary>Sand dunes with lit and shaded flanks and wind ripples, mesas, cacti or palms.</summary>
+/// <summary>
+/// Sand dunes with sharp crests, lit and shaded flanks and wind ripples following their curves,
+/// under banded mesas; cacti, shrubs and rocks, and sometimes an oasis or a camel caravan.
+/// </summary>
 internal sealed class DesertsPainter : StylePainter
 {
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
         var sky = Sky.Pick(random);
-        var horizon = random.Range(380, 520);
+        var horizon = random.Range(360, 500);
         sky.Paint(canvas, horizon + 40);
         if (sky.Dark)
             Draw.Stars(canvas, random, new SKRect(0, 0, 1000, horizon), 400, 2.5f);
         sky.PaintSun(canvas, random.Range(100, 900), random.Range(100, horizon - 80), random.Range(30, 60));
-        var sand = Draw.Hsv(random.Range(18, 42), random.Range(0.45f, 0.7f), sky.Dark ? 0.45f : random.Range(0.75f, 0.95f));
-
-        if (random.Chance(0.6f))
+        PaintStreaks(canvas, random, sky, horizon);
+        var sandHue = random.Int(0, 3) switch
         {
-            // Far mesas in the haze.
-            var rock = Draw.Mix(Draw.Hsv(random.Range(5, 25), 0.6f, 0.6f), sky.Horizon, 0.45f);
-            using var mesa = new SKPaint { IsAntialias = true };
-            for (int i = 0, n = random.Int(2, 5); i < n; i++)
-            {
-                var x = random.Range(0, 1000);
-                var w = random.Range(60, 220);
-                var h = random.Range(40, 130);
-                using var path = new SKPath();
-                path.MoveTo(x - w * 0.7f, horizon + 10);
-                path.LineTo(x - w * 0.45f, horizon - h);
-                path.LineTo(x + w * 0.45f, horizon - h);
-                path.LineTo(x + w * 0.7f, horizon + 10);
-                path.Close();
-                Draw.FillGradient(canvas, path, horizon - h, horizon, Draw.Mix(rock, SKColors.White, 0.1f), Draw.Mix(rock, SKColors.Black, 0.2f));
-            }
-        }
+            0 => random.Range(28, 42),
+            1 => random.Range(12, 24),
+            _ => random.Range(36, 48),
+        };
+        var sand = Draw.Hsv(sandHue, random.Range(0.4f, 0.7f), sky.Dark ? 0.5f : random.Range(0.72f, 0.92f));
 
+        if (random.Chance(0.65f))
+            DesertMarks.Mesas(canvas, random, horizon, Draw.Mix(Draw.Hsv(random.Range(5, 25), 0.6f, 0.6f), sky.Horizon, 0.4f));
+
+        var oasis = random.Chance(0.25f);
+        var caravan = random.Chance(0.4f);
         var dunes = random.Int(4, 7);
+        var caravanDune = random.Int(0, Math.Max(1, dunes - 2));
         using var ripple = Draw.Stroke(SKColors.White, 1.5f);
+        using var ripples = new SKPath();
         for (var d = 0; d < dunes; d++)
         {
             var depth = d / (float)(dunes - 1);
@@ -44,74 +41,138 @@ internal sealed class DesertsPainter : StylePainter
             var ridge = Draw.Ridge(random, 6, 0.42f);
             var amplitude = random.Range(40, 110) * (0.5f + depth);
             using var dune = Draw.RidgePath(ridge, baseY, amplitude, 1000);
-            var colour = Draw.Mix(Draw.Mix(sand, sky.Horizon, 0.4f * (1 - depth)), Draw.Hsv(random.Range(10, 30), 0.7f, 0.6f), depth * 0.35f);
-            Draw.FillGradient(canvas, dune, baseY - amplitude, baseY + 120, Draw.Mix(colour, SKColors.White, 0.25f), colour, Draw.Mix(colour, SKColors.Black, 0.3f));
+            var colour = Draw.Mix(Draw.Mix(sand, sky.Horizon, 0.4f * (1 - depth)), Draw.Hsv(sandHue - 10, 0.7f, 0.6f), depth * 0.35f);
+            colour = Draw.Mix(colour, random.Chance(0.5f) ? SKColors.White : SKColors.Black, random.Range(0, 0.12f));
+            Draw.FillGradient(canvas, dune, baseY - amplitude, baseY + 140, Draw.Mix(colour, SKColors.White, 0.3f), colour, Draw.Mix(colour, SKColors.Black, 0.3f));
 
             canvas.Save();
             canvas.ClipPath(dune, antialias: true);
-            var shadeColour = Draw.Mix(colour, new SKColor(90, 40, 60), 0.45f);
-            using var shade = new SKPaint { IsAntialias = true };
-            shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amplitude), new SKPoint(0, baseY + amplitude),
-                [shadeColour.WithAlpha(170), shadeColour.WithAlpha(0)], SKShaderTileMode.Clamp);
-            using var shadow = new SKPath();
+            PaintLee(canvas, ridge, baseY, amplitude, Draw.Mix(colour, new SKColor(90, 40, 70), 0.5f));
+            // Wind ripples run along the dune, bending with its crest and fading with distance.
             var step = Draw.Size / (ridge.Length - 1);
-            // Each falling run of the crest casts one lee-side shadow down the dune.
-            for (var i = 0; i + 1 < ridge.Length;)
+            var lines = 34;
+            var gap = (1000 - baseY + amplitude) / lines;
+            var phase = random.Range(0, 6.28f);
+            var frequency = random.Range(0.05f, 0.1f);
+            for (var shade = 0; shade < 2; shade++)
             {
-                if (ridge[i + 1] >= ridge[i])
+                ripples.Reset();
+                for (var j = shade; j < lines; j += 2)
                 {
-                    i++;
-                    continue;
+                    var drop = (j + 0.5f) * gap;
+                    var follow = MathF.Max(0, 1 - drop / (amplitude * 3));
+                    for (var i = 0; i < ridge.Length; i++)
+                    {
+                        var x = i * step;
+                        var y = baseY - ridge[i] * amplitude * follow + drop - amplitude * 0.9f + MathF.Sin(x * frequency + phase + j * 1.7f) * gap * 0.22f;
+                        if (i == 0)
+                            ripples.MoveTo(x, y);
+                        else
+                            ripples.LineTo(x, y);
+                    }
                 }
-                var first = i;
-                while (i + 1 < ridge.Length && ridge[i + 1] < ridge[i])
-                    i++;
-                shadow.MoveTo(first * step, baseY - ridge[first] * amplitude);
-                for (var k = first + 1; k <= i; k++)
-                    shadow.LineTo(k * step, baseY - ridge[k] * amplitude);
-                var endX = i * step;
-                var endY = baseY - ridge[i] * amplitude;
-                shadow.QuadTo(endX - (i - first) * step * 0.3f, endY + amplitude * 0.8f, first * step - step * 2, baseY - ridge[first] * amplitude + amplitude * 1.1f);
-                shadow.Close();
-            }
-            canvas.DrawPath(shadow, shade);
-            for (var i = 0; i < 90; i++)
-            {
-                var x = random.Range(-50, 1000);
-                var y = baseY - amplitude + random.Range(0, 1000 - baseY + amplitude);
-                ripple.Color = (random.Chance(0.5f) ? SKColors.White : new SKColor(120, 60, 40)).WithAlpha((byte)random.Int(25, 70));
-                ripple.StrokeWidth = 0.8f + depth * 2;
-                using var wave = new SKPath();
-                wave.MoveTo(x, y);
-                wave.QuadTo(x + 30, y - 6, x + random.Range(40, 120), y + random.Around(0, 6));
-                canvas.DrawPath(wave, ripple);
+                ripple.Color = shade == 0 ? SKColors.White.WithAlpha(70) : new SKColor(110, 50, 40, 70);
+                ripple.StrokeWidth = 0.8f + depth * 2.2f;
+                canvas.DrawPath(ripples, ripple);
             }
             canvas.Restore();
+            // The crest catches the light in a thin bright edge.
+            using (var crest = new SKPath())
+            using (var edge = Draw.Stroke(Draw.Mix(colour, SKColors.White, 0.45f).WithAlpha(170), 1.5f + depth * 2))
+            {
+                for (var i = 0; i < ridge.Length; i++)
+                {
+                    var x = i * step;
+                    var y = baseY - ridge[i] * amplitude;
+                    if (i == 0)
+                        crest.MoveTo(x - 20, y);
+                    crest.LineTo(x, y);
+                }
+                crest.RLineTo(20, 0);
+                canvas.DrawPath(crest, edge);
+            }
 
-            if (d >= dunes - 3 && random.Chance(0.6f))
-                PaintCactus(canvas, random, random.Range(60, 940), baseY + random.Range(10, 60), 60 + depth * 140);
+            var groundY = baseY - amplitude * 0.2f + random.Range(10, 60);
+            if (d == caravanDune && caravan)
+            {
+                var lead = random.Range(200, 800);
+                DesertMarks.Caravan(canvas, random, lead, x => Crest(ridge, baseY, amplitude, x), 18 + depth * 30, sky.Dark);
+            }
+            if (d == dunes - 2 && oasis)
+                DesertMarks.Oasis(canvas, random, random.Range(250, 750), groundY, 90 + depth * 120, sky);
+            if (d >= dunes - 3)
+            {
+                var scale = 60 + depth * 140;
+                switch (random.Int(0, 4))
+                {
+                    case 0:
+                        DesertMarks.Cactus(canvas, random, random.Range(60, 940), groundY, scale);
+                        break;
+                    case 1:
+                        DesertMarks.Rocks(canvas, random, random.Range(60, 940), groundY, scale * 0.5f, colour);
+                        break;
+                    case 2:
+                        DesertMarks.Shrubs(canvas, random, random.Range(60, 940), groundY, scale * 0.4f);
+                        break;
+                    default:
+                        DesertMarks.Cactus(canvas, random, random.Range(60, 940), groundY, scale * 0.7f);
+                        DesertMarks.Shrubs(canvas, random, random.Range(60, 940), groundY + 10, scale * 0.3f);
+                        break;
+                }
+            }
         }
         Draw.Mottle(canvas, random, 9, 0.2f);
         Draw.Grain(canvas, random, 0.12f);
     }
 
-    private static void PaintCactus(SKCanvas canvas, PaintRandom random, float x, float y, float h)
+    // Thin bands of high cloud or haze, so even a clear sky is never one smooth wash.
+    private static void PaintStreaks(SKCanvas canvas, PaintRandom random, Sky sky, float horizon)
     {
-        var green = Draw.Hsv(random.Range(90, 140), 0.5f, 0.4f);
-        using var paint = Draw.Stroke(green, h * 0.14f);
-        using var line = Draw.Stroke(Draw.Mix(green, SKColors.White, 0.3f), h * 0.02f);
-        canvas.DrawLine(x, y, x, y - h, paint);
-        canvas.DrawLine(x + h * 0.02f, y, x + h * 0.02f, y - h, line);
-        var armY = y - h * random.Range(0.4f, 0.6f);
-        using var arm = new SKPath();
-        arm.MoveTo(x, armY);
-        arm.LineTo(x - h * 0.25f, armY);
-        arm.LineTo(x - h * 0.25f, armY - h * 0.3f);
-        canvas.DrawPath(arm, paint);
-        arm.Reset();
-        arm.MoveTo(x, armY + h * 0.15f);
-        arm.LineTo(x + h * 0.22f, armY + h * 0.15f);
-        arm.LineTo(x + h * 0.22f, armY - h * 0.15f);
-        canvas.DrawPath(arm, paint);
+        var (light, _) = sky.CloudColours();
+        using var streak = Draw.Fill(light.WithAlpha(sky.Dark ? (byte)25 : (byte)45));
+        for (var i = 0; i < 24; i++)
+        {
+            var y = random.Range(40, horizon - 20);
+            var x = random.Range(-100, 1100);
+            canvas.DrawOval(x, y, random.Range(60, 220), random.Range(2, 9), streak);
+        }
+    }
+
+    // Each falling run of the crest casts one lee-side shadow down the dune.
+    private static void PaintLee(SKCanvas canvas, float[] ridge, float baseY, float amplitude, SKColor shadeColour)
+    {
+        using var shade = new SKPaint { IsAntialias = true };
+        shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amplitude), new SKPoint(0, baseY + amplitude * 0.6f),
+            [shadeColour.WithAlpha(210), shadeColour.WithAlpha(120), shadeColour.WithAlpha(0)], SKShaderTileMode.Clamp);
+        using var shadow = new SKPath();
+        var step = Draw.Size / (ridge.Length - 1);
+        for (var i = 0; i + 1 < ridge.Length;)
+        {
+            if (ridge[i + 1] >= ridge[i])
+            {
+                i++;
+                continue;
+            }
+            var first = i;
+            while (i + 1 < ridge.Length && ridge[i + 1] < ridge[i])
+                i++;
+            shadow.MoveTo(first * step, baseY - ridge[first] * amplitude);
+            for (var k = first + 1; k <= i; k++)
+                shadow.LineTo(k * step, baseY - ridge[k] * amplitude);
+            var endX = i * step;
+            var endY = baseY - ridge[i] * amplitude;
+            shadow.QuadTo(endX - (i - first) * step * 0.3f, endY + amplitude * 0.8f, first * step - step * 2, baseY - ridge[first] * amplitude + amplitude * 1.1f);
+            shadow.Close();
+        }
+        canvas.DrawPath(shadow, shade);
+    }
+
+    // The crest's height at x, read off the dune's profile.
+    private static float Crest(float[] ridge, float baseY, float amplitude, float x)
+    {
+        var f = x / Draw.Size * (ridge.Length - 1);
+        var i = Math.Clamp((int)f, 0, ridge.Length - 2);
+        var t = f - i;
+        return baseY - (ridge[i] * (1 - t) + ridge[i + 1] * t) * amplitude;
     }
 }

@@ -37,6 +37,33 @@ internal sealed class SeascapesPainter : StylePainter
             canvas.DrawLine(x, y, x + random.Range(4, 10 + (y - horizon) * 0.12f), y, glitter);
         }
 
+        // Long swells: darker troughs and lighter backs running across the whole sea.
+        using (var swell = Draw.Stroke(SKColors.Black, 4f))
+        using (var line = new SKPath())
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var t = (i + random.Float()) / 40f;
+                var y = horizon + 4 + t * t * (1000 - horizon);
+                var depth = (y - horizon) / (1000 - horizon);
+                var phase = random.Range(0, 6.28f);
+                var dark = random.Chance(0.6f);
+                swell.Color = (dark ? Draw.Mix(near, SKColors.Black, 0.4f) : Draw.Mix(far, SKColors.White, 0.3f)).WithAlpha((byte)random.Int(40, 90));
+                swell.StrokeWidth = 1 + depth * random.Range(4, 12);
+                line.Reset();
+                for (var k = 0; k <= 20; k++)
+                {
+                    var x = k * 50f;
+                    var yy = y + MathF.Sin(x * (0.006f + 0.01f * (1 - depth)) + phase) * (2 + depth * 10);
+                    if (k == 0)
+                        line.MoveTo(x, yy);
+                    else
+                        line.LineTo(x, yy);
+                }
+                canvas.DrawPath(line, swell);
+            }
+        }
+
         using var wave = Draw.Stroke(SKColors.White, 2f);
         using var path = new SKPath();
         for (var i = 0; i < 900; i++)
@@ -59,12 +86,14 @@ internal sealed class SeascapesPainter : StylePainter
         switch (random.Int(0, 3))
         {
             case 0:
-                PaintCliff(canvas, random, horizon, random.Chance(0.5f));
+                PaintHeadland(canvas, random, horizon);
                 break;
             case 1:
                 PaintBeach(canvas, random);
                 break;
             default:
+                if (random.Chance(0.5f))
+                    SeaCliff.Stack(canvas, random, random.Range(100, 900), horizon + 6, random.Range(90, 200), random.Range(25, 60));
                 for (int i = 0, n = random.Int(1, 4); i < n; i++)
                     PaintBoat(canvas, random, random.Range(100, 900), horizon + random.Range(10, 160), random.Range(0.5f, 1.5f));
                 break;
@@ -86,39 +115,24 @@ internal sealed class SeascapesPainter : StylePainter
         Draw.Grain(canvas, random, 0.1f);
     }
 
-    private static void PaintCliff(SKCanvas canvas, PaintRandom random, float horizon, bool left)
+    private static void PaintHeadland(SKCanvas canvas, PaintRandom random, float horizon)
     {
-        var ridge = Draw.Ridge(random, 6, 0.55f);
-        var top = horizon - random.Range(80, 220);
-        var width = random.Range(250, 420);
-        using var cliff = new SKPath();
-        cliff.MoveTo(left ? 0 : 1000, 1000);
-        cliff.LineTo(left ? 0 : 1000, top);
-        for (var i = 0; i < ridge.Length; i++)
+        var left = random.Chance(0.5f);
+        // Sea stacks stand off the cliff, further out than its foot.
+        for (int i = 0, n = random.Int(0, 3); i < n; i++)
         {
-            var t = i / (float)(ridge.Length - 1);
-            var x = width * t + ridge[i] * 25;
-            var y = top + t * t * t * (1000 - top) * 0.8f + MathF.Abs(ridge[i]) * 20;
-            cliff.LineTo(left ? x : 1000 - x, y);
+            var depth = random.Range(0.1f, 0.5f);
+            var x = left ? random.Range(380, 900) : random.Range(100, 620);
+            var baseY = horizon + 8 + depth * (1000 - horizon);
+            SeaCliff.Stack(canvas, random, x, baseY, random.Range(40, 90) * (0.4f + depth * 2), random.Range(50, 130) * (0.4f + depth * 2));
         }
-        cliff.LineTo(left ? width * 1.1f : 1000 - width * 1.1f, 1000);
-        cliff.Close();
-        var rock = Draw.Hsv(random.Range(15, 40), random.Range(0.25f, 0.45f), random.Range(0.35f, 0.55f));
-        Draw.FillGradient(canvas, cliff, top, 1000, Draw.Mix(rock, SKColors.White, 0.2f), Draw.Mix(rock, SKColors.Black, 0.5f));
-        canvas.Save();
-        canvas.ClipPath(cliff, antialias: true);
-        using var strata = Draw.Stroke(SKColors.Black.WithAlpha(50), 3);
-        for (var i = 0; i < 70; i++)
-        {
-            var y = random.Range(top, 1000);
-            var x = random.Range(0, width);
-            strata.Color = (random.Chance(0.5f) ? SKColors.Black : SKColors.White).WithAlpha((byte)random.Int(20, 70));
-            canvas.DrawLine(left ? x : 1000 - x, y, left ? x + random.Range(20, 90) : 1000 - x - random.Range(20, 90), y + random.Around(0, 8), strata);
-        }
-        var grass = Draw.Hsv(random.Range(80, 120), 0.55f, 0.5f);
-        Draw.VerticalGradient(canvas, new SKRect(0, top - 10, 1000, top + 40), grass, grass.WithAlpha(0));
-        canvas.Restore();
-        var lx = left ? width * 0.3f : 1000 - width * 0.3f;
+        var top = SeaCliff.Headland(canvas, random, horizon, left);
+        if (random.Chance(0.6f))
+            PaintLighthouse(canvas, top.X, top.Y);
+    }
+
+    private static void PaintLighthouse(SKCanvas canvas, float lx, float top)
+    {
         using var white = Draw.Fill(new SKColor(245, 240, 230));
         using var red = Draw.Fill(new SKColor(200, 50, 45));
         using var tower = new SKPath();
@@ -130,7 +144,8 @@ internal sealed class SeascapesPainter : StylePainter
         canvas.DrawPath(tower, white);
         for (var b = 0; b < 3; b++)
             canvas.DrawRect(lx - 14, top - 80 + b * 30, 28, 12, red);
-        canvas.DrawRect(lx - 12, top - 110, 24, 20, Draw.Fill(new SKColor(255, 230, 140)));
+        using var lamp = Draw.Fill(new SKColor(255, 230, 140));
+        canvas.DrawRect(lx - 12, top - 110, 24, 20, lamp);
         Draw.Glow(canvas, lx, top - 100, 70, new SKColor(255, 240, 180, 120));
         canvas.DrawRect(lx - 15, top - 114, 30, 5, red);
     }
@@ -143,9 +158,33 @@ internal sealed class SeascapesPainter : StylePainter
         var colour = Draw.Hsv(random.Range(30, 45), random.Range(0.25f, 0.45f), random.Range(0.75f, 0.92f));
         Draw.FillGradient(canvas, sand, top - 30, 1000, colour, Draw.Mix(colour, new SKColor(120, 90, 60), 0.5f));
         using var foam = Draw.Stroke(SKColors.White.WithAlpha(210), 5);
-        using var edge = Draw.RidgePath(ridge, top, 25, 1000);
+        // The waterline alone, open at both ends, so no foam runs down the picture's sides.
+        using var edge = new SKPath();
+        for (var i = 0; i < ridge.Length; i++)
+        {
+            var point = new SKPoint(i * Draw.Size / (ridge.Length - 1), top - ridge[i] * 25);
+            if (i == 0)
+                edge.MoveTo(point.X - 60, point.Y);
+            edge.LineTo(point);
+        }
+        edge.RLineTo(60, 0);
         canvas.Save();
         canvas.ClipPath(sand, antialias: true);
+        // Wet sand just above the water, darker and glossy, and the lines left by spent waves.
+        Draw.VerticalGradient(canvas, new SKRect(0, top - 30, 1000, top + random.Range(40, 90)),
+            Draw.Mix(colour, new SKColor(80, 70, 70), 0.45f), Draw.Mix(colour, new SKColor(80, 70, 70), 0.2f), colour.WithAlpha(0));
+        using (var wash = Draw.Stroke(SKColors.White.WithAlpha(90), 2))
+        {
+            for (var k = 1; k <= 3; k++)
+            {
+                var drop = k * random.Range(14, 30);
+                wash.Color = SKColors.White.WithAlpha((byte)(110 - k * 25));
+                canvas.Save();
+                canvas.Translate(random.Around(0, 40), drop);
+                canvas.DrawPath(edge, wash);
+                canvas.Restore();
+            }
+        }
         using var dot = new SKPaint { IsAntialias = true };
         for (var i = 0; i < 700; i++)
         {
