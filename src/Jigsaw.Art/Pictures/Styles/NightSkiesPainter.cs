@@ -2,120 +2,166 @@ using SkiaSharp;
 
 namespace Jigsaw.Art;
 
-/// <summary>A starry night: the Milky Way across the sky, a moon, hills and trees against the glow.</summary>
+/// <summary>
+/// A starry night in deep blue, teal or violet: the Milky Way at any angle, meteors, a moon in
+/// its phase, faint constellations, above hills, a lake, a tent, an observatory or a lighthouse.
+/// </summary>
 internal sealed class NightSkiesPainter : StylePainter
 {
     public override void Paint(SKCanvas canvas, PaintRandom random)
     {
-        var hue = random.Range(200, 290);
-        var horizon = random.Range(700, 820);
-        var glow = Draw.Hsv(random.Pick(HorizonHues), random.Range(0.4f, 0.7f), random.Range(0.55f, 0.8f));
-        Draw.VerticalGradient(canvas, new SKRect(0, 0, 1000, horizon + 200), Draw.Hsv(hue, 0.8f, 0.12f), Draw.Hsv(hue + 15, 0.7f, 0.25f), Draw.Mix(Draw.Hsv(hue + 30, 0.5f, 0.4f), glow, 0.6f));
+        var hue = random.Pick(SkyHues) + random.Around(0, 10);
+        var horizon = random.Range(660, 800);
+        var glow = Draw.Hsv(random.Pick(HorizonHues), random.Range(0.45f, 0.75f), random.Range(0.5f, 0.8f));
+        Draw.VerticalGradient(canvas, new SKRect(0, 0, 1000, horizon + 200),
+            Draw.Hsv(hue, 0.85f, random.Range(0.06f, 0.12f)), Draw.Hsv(hue + 12, 0.75f, 0.22f), Draw.Mix(Draw.Hsv(hue + 25, 0.55f, 0.38f), glow, 0.55f));
 
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, 1000, horizon + 40));
-        Draw.Nebula(canvas, random, hue + 20, 70, 0.45f);
+        Draw.Nebula(canvas, random, hue, 25, random.Range(0.2f, 0.35f));
         canvas.Restore();
 
-        // The Milky Way: a tilted band of coloured haze, dense stars and dark dust.
-        var angle = random.Range(-60, 60);
-        var cx = random.Range(300, 700);
-        var cy = random.Range(250, 500);
+        if (random.Chance(0.75f))
+            MilkyWay(canvas, random, hue);
+        Draw.Stars(canvas, random, new SKRect(0, 0, 1000, horizon), random.Int(500, 900), 2.6f);
+        BrightStars(canvas, random, horizon);
+        if (random.Chance(0.5f))
+            Constellations(canvas, random, horizon);
+        if (random.Chance(0.4f))
+            Meteors(canvas, random, horizon);
+        if (random.Chance(0.65f))
+            Moon(canvas, random, horizon, Draw.Hsv(hue + 12, 0.75f, 0.2f));
+
+        Draw.VerticalGradient(canvas, new SKRect(0, horizon - 200, 1000, horizon), glow.WithAlpha(0), glow.WithAlpha(80));
+        var land = Draw.Hsv(hue - 20, 0.4f, 0.2f);
+        NightScenery.Paint(canvas, random, random.Int(0, 5), horizon, hue, glow, land);
+        Draw.Mottle(canvas, random, 12, 0.22f, 0.3f);
+        Draw.Grain(canvas, random, 0.1f);
+    }
+
+    private static void MilkyWay(SKCanvas canvas, PaintRandom random, float hue)
+    {
+        // A tilted band of coloured haze, dense faint stars and dark dust lanes.
+        var angle = random.Range(-80, 80);
+        var cx = random.Range(250, 750);
+        var cy = random.Range(200, 480);
+        var width = random.Range(40, 80);
         canvas.Save();
         canvas.RotateDegrees(angle, cx, cy);
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 70; i++)
         {
-            var x = cx + random.Around(0, 900);
-            var y = cy + random.Around(0, 60) * random.Range(0.5f, 1.8f);
-            Draw.Glow(canvas, x, y, random.Range(40, 140), Draw.Hsv(random.Pick(BandHues), random.Range(0.3f, 0.7f), 0.9f, (byte)random.Int(15, 45)));
+            var x = cx + random.Around(0, 950);
+            var y = cy + random.Around(0, width) * random.Range(0.4f, 1.4f);
+            Draw.Glow(canvas, x, y, random.Range(60, 170), Draw.Hsv(random.Pick(BandHues), random.Range(0.15f, 0.5f), 0.95f, (byte)random.Int(40, 90)));
         }
-        using (var dust = Draw.Fill(Draw.Hsv(hue, 0.6f, 0.08f, 40)))
+        using (var dust = Draw.Fill(Draw.Hsv(hue, 0.6f, 0.1f, 30)))
         {
-            for (var i = 0; i < 40; i++)
-                canvas.DrawOval(cx + random.Around(0, 800), cy + random.Around(0, 25), random.Range(20, 90), random.Range(4, 14), dust);
+            for (var i = 0; i < 50; i++)
+                canvas.DrawOval(cx + random.Around(0, 900), cy + random.Around(0, width * 0.6f), random.Range(20, 80), random.Range(3, 10), dust);
         }
         using (var star = new SKPaint { IsAntialias = true })
         {
-            for (var i = 0; i < 1500; i++)
+            for (var i = 0; i < 1600; i++)
             {
-                star.Color = Draw.Hsv(random.Range(180, 260), random.Range(0, 0.3f), 1f, (byte)random.Int(60, 220));
-                canvas.DrawCircle(cx + random.Around(0, 900), cy + random.Around(0, 1) * random.Range(0, 110), random.Range(0.5f, 1.7f), star);
+                star.Color = Draw.Hsv(random.Range(180, 260), random.Range(0, 0.3f), 1f, (byte)random.Int(70, 230));
+                canvas.DrawCircle(cx + random.Around(0, 950), cy + random.Around(0, 1) * random.Range(0, width * 1.8f), random.Range(0.5f, 1.5f), star);
             }
         }
         canvas.Restore();
-        Draw.Stars(canvas, random, new SKRect(0, 0, 1000, horizon), 700, 3.2f);
-
-        if (random.Chance(0.6f))
-        {
-            var mx = random.Range(120, 880);
-            var my = random.Range(100, 350);
-            var mr = random.Range(25, 50);
-            Draw.Glow(canvas, mx, my, mr * 5, new SKColor(230, 230, 255, 60));
-            Draw.ShadedDisc(canvas, mx, my, mr, new SKColor(255, 252, 230), new SKColor(200, 195, 180));
-            using var crater = Draw.Fill(new SKColor(150, 145, 140, 60));
-            for (var i = 0; i < 7; i++)
-                canvas.DrawCircle(mx + random.Around(0, mr * 0.6f), my + random.Around(0, mr * 0.6f), random.Range(mr * 0.06f, mr * 0.2f), crater);
-        }
-
-        Draw.VerticalGradient(canvas, new SKRect(0, horizon - 180, 1000, horizon), glow.WithAlpha(0), glow.WithAlpha(90));
-        var land = Draw.Hsv(hue - 40, 0.45f, 0.3f);
-        for (var layer = 0; layer < 3; layer++)
-        {
-            var ridge = Draw.Ridge(random, 6, 0.5f);
-            var baseY = horizon + layer * 60 - 20;
-            var amplitude = random.Range(30, 70);
-            using var hill = Draw.RidgePath(ridge, baseY, amplitude, 1000);
-            var colour = Draw.Mix(Draw.Mix(glow, land, 0.7f), land, layer / 2f);
-            Draw.FillGradient(canvas, hill, baseY - 60, 1000, colour, Draw.Mix(colour, Draw.Hsv(hue + 60, 0.5f, 0.35f), 0.5f));
-            PaintTrees(canvas, random, ridge, baseY, amplitude, colour, layer);
-        }
-        // Moonlit shrubs and stones, so the dark meadow still differs from piece to piece.
-        using (var shrub = new SKPaint { IsAntialias = true })
-        {
-            for (var i = 0; i < 600; i++)
-            {
-                var y = random.Range(horizon + 30, 1010);
-                shrub.Color = Draw.Mix(land, Draw.Hsv(hue - 60 + random.Around(0, 60), random.Range(0.2f, 0.55f), random.Range(0.06f, 0.5f)), random.Range(0.4f, 1f)).WithAlpha(190);
-                var r = random.Range(4, 16) * (0.5f + (y - horizon) / 300f);
-                canvas.DrawOval(random.Range(0, 1000), y, r * 1.6f, r, shrub);
-            }
-        }
-        if (random.Chance(0.5f))
-        {
-            var x = random.Range(150, 850);
-            var y = horizon + random.Range(80, 150);
-            using var cabin = Draw.Fill(new SKColor(30, 22, 28));
-            canvas.DrawRect(x - 30, y - 30, 60, 40, cabin);
-            using var roof = new SKPath();
-            roof.MoveTo(x - 38, y - 28);
-            roof.LineTo(x, y - 60);
-            roof.LineTo(x + 38, y - 28);
-            roof.Close();
-            canvas.DrawPath(roof, cabin);
-            canvas.DrawRect(x - 16, y - 20, 12, 12, Draw.Fill(new SKColor(255, 200, 110)));
-            Draw.Glow(canvas, x - 10, y - 14, 60, new SKColor(255, 190, 100, 110));
-        }
-        Draw.Grain(canvas, random, 0.12f);
     }
 
-    private static void PaintTrees(SKCanvas canvas, PaintRandom random, float[] ridge, float baseY, float amplitude, SKColor colour, int layer)
+    private static void BrightStars(SKCanvas canvas, PaintRandom random, float horizon)
     {
-        using var paint = Draw.Fill(Draw.Mix(colour, SKColors.Black, 0.3f));
-        using var path = new SKPath();
-        for (int i = 0, n = random.Int(10, 30); i < n; i++)
+        using var spike = Draw.Stroke(SKColors.White, 1f);
+        using var core = Draw.Fill(SKColors.White);
+        for (int i = 0, n = random.Int(8, 18); i < n; i++)
         {
-            var index = random.Int(0, ridge.Length);
-            var x = index * Draw.Size / (ridge.Length - 1);
-            var y = baseY - ridge[index] * amplitude + 8;
-            var h = random.Range(25, 60) * (1 + layer * 0.4f);
-            path.MoveTo(x, y - h);
-            path.LineTo(x + h * 0.25f, y);
-            path.LineTo(x - h * 0.25f, y);
-            path.Close();
+            var x = random.Range(20, 980);
+            var y = random.Range(20, horizon - 40);
+            var r = random.Range(6, 16);
+            var c = Draw.Hsv(random.Pick(StarHues), random.Range(0.05f, 0.35f), 1f);
+            spike.Color = c.WithAlpha(170);
+            canvas.DrawLine(x - r, y, x + r, y, spike);
+            canvas.DrawLine(x, y - r, x, y + r, spike);
+            core.Color = c;
+            canvas.DrawCircle(x, y, r * 0.14f + 0.6f, core);
         }
-        canvas.DrawPath(path, paint);
     }
 
-    private static readonly float[] HorizonHues = [20f, 35f, 180f, 300f, 330f];
+    private static void Constellations(SKCanvas canvas, PaintRandom random, float horizon)
+    {
+        using var link = Draw.Stroke(new SKColor(200, 215, 255, 70), 1.1f);
+        using var star = Draw.Fill(new SKColor(235, 240, 255));
+        Span<SKPoint> points = stackalloc SKPoint[7];
+        for (int g = 0, groups = random.Int(1, 4); g < groups; g++)
+        {
+            var x = random.Range(120, 880);
+            var y = random.Range(80, horizon - 180);
+            var count = random.Int(4, 8);
+            var heading = random.Range(0, MathF.Tau);
+            for (var i = 0; i < count; i++)
+            {
+                points[i] = new SKPoint(x, y);
+                heading += random.Around(0, 1.3f);
+                var step = random.Range(30, 70);
+                x += MathF.Cos(heading) * step;
+                y += MathF.Sin(heading) * step * 0.8f;
+            }
+            for (var i = 1; i < count; i++)
+                canvas.DrawLine(points[i - 1], points[i], link);
+            if (count > 4 && random.Chance(0.5f))
+                canvas.DrawLine(points[count - 1], points[random.Int(0, count - 3)], link);
+            for (var i = 0; i < count; i++)
+                canvas.DrawCircle(points[i], random.Range(1.8f, 3.2f), star);
+        }
+    }
+
+    private static void Meteors(SKCanvas canvas, PaintRandom random, float horizon)
+    {
+        // A shower: streaks all fleeing one radiant point.
+        var rx = random.Range(200, 800);
+        var ry = random.Range(60, 300);
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        for (int i = 0, n = random.Int(5, 14); i < n; i++)
+        {
+            var a = random.Range(0, MathF.Tau);
+            var start = random.Range(60, 300);
+            var length = random.Range(50, 160);
+            var head = new SKPoint(rx + MathF.Cos(a) * (start + length), ry + MathF.Sin(a) * (start + length));
+            var tail = new SKPoint(rx + MathF.Cos(a) * start, ry + MathF.Sin(a) * start);
+            if (head.Y > horizon - 20)
+                continue;
+            paint.StrokeWidth = random.Range(1.2f, 2.8f);
+            paint.Shader = SKShader.CreateLinearGradient(tail, head, [SKColors.White.WithAlpha(0), new SKColor(220, 240, 255, 240)], SKShaderTileMode.Clamp);
+            canvas.DrawLine(tail, head, paint);
+        }
+    }
+
+    private static void Moon(SKCanvas canvas, PaintRandom random, float horizon, SKColor sky)
+    {
+        var x = random.Range(120, 880);
+        var y = random.Range(90, horizon - 220);
+        var r = random.Range(22, 48);
+        var phase = random.Range(0.35f, 1.9f) * (random.Chance(0.5f) ? -1 : 1);
+        Draw.Glow(canvas, x, y, r * 5, new SKColor(230, 232, 255, 55));
+        Draw.ShadedDisc(canvas, x, y, r, new SKColor(255, 252, 232), new SKColor(205, 200, 185));
+        using var crater = Draw.Fill(new SKColor(150, 145, 140, 70));
+        for (var i = 0; i < 8; i++)
+            canvas.DrawCircle(x + random.Around(0, r * 0.6f), y + random.Around(0, r * 0.6f), random.Range(r * 0.06f, r * 0.2f), crater);
+        if (MathF.Abs(phase) > 1.7f)
+            return;
+        // The unlit part, with a faint earthshine, swept across by the phase.
+        using var clip = new SKPath();
+        clip.AddCircle(x, y, r + 0.5f);
+        canvas.Save();
+        canvas.ClipPath(clip, antialias: true);
+        using var shadow = Draw.Fill(Draw.Mix(sky, new SKColor(60, 70, 90), 0.3f).WithAlpha(235));
+        canvas.DrawCircle(x + phase * r, y - MathF.Abs(phase) * r * 0.1f, r * 1.02f, shadow);
+        canvas.Restore();
+    }
+
+    private static readonly float[] SkyHues = [218f, 230f, 205f, 182f, 172f, 275f, 245f];
+    private static readonly float[] HorizonHues = [20f, 35f, 180f, 330f, 200f, 160f];
     private static readonly float[] BandHues = [210f, 260f, 300f, 330f, 30f, 190f];
+    private static readonly float[] StarHues = [210f, 45f, 30f, 190f, 0f];
 }
