@@ -109,14 +109,13 @@ internal static class WinterSnow
     }
 
     /// <summary>A snow-laden fir with tiers capped in snow and a blue shadow at its foot.</summary>
-    public static void Fir(SKCanvas canvas, PaintRandom random, float x, float y, float h, SKColor fir, SKColor snow, SKColor blue)
+    /// <remarks>The caller lends one paint and one path for all its firs: there are many of them.</remarks>
+    public static void Fir(SKCanvas canvas, PaintRandom random, float x, float y, float h, SKColor fir, SKColor snow, SKColor blue, SKPaint paint, SKPath path)
     {
-        using var paint = Draw.Fill(Draw.Mix(blue, snow, 0.2f).WithAlpha(140));
+        paint.Color = Draw.Mix(blue, snow, 0.2f).WithAlpha(140);
         canvas.DrawOval(x + h * 0.15f, y + h * 0.02f, h * 0.35f, h * 0.05f, paint);
         paint.Color = Draw.Mix(fir, SKColors.Black, 0.3f);
         canvas.DrawRect(x - h * 0.03f, y - h * 0.12f, h * 0.06f, h * 0.14f, paint);
-        using var cap = Draw.Fill(snow);
-        using var path = new SKPath();
         var tiers = random.Int(3, 6);
         for (var t = 0; t < tiers; t++)
         {
@@ -143,7 +142,8 @@ internal static class WinterSnow
             path.QuadTo(x + w * 0.2f, ty - h * 0.03f, x, ty - h * 0.08f);
             path.QuadTo(x - w * 0.3f, ty - h * 0.02f, x - w * 0.7f, ty - h * 0.08f);
             path.Close();
-            canvas.DrawPath(path, cap);
+            paint.Color = snow;
+            canvas.DrawPath(path, paint);
         }
     }
 }

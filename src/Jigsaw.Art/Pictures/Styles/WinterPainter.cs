@@ -27,6 +27,8 @@ internal sealed class WinterPainter : StylePainter
         if (scene == 2 || random.Chance(0.35f))
             WinterScenes.Peaks(canvas, random, horizon, sky, blue);
 
+        using var firPaint = new SKPaint { IsAntialias = true };
+        using var firPath = new SKPath();
         // Far snowy hills with small firs.
         for (var layer = 0; layer < 2; layer++)
         {
@@ -41,7 +43,7 @@ internal sealed class WinterPainter : StylePainter
             {
                 var index = random.Int(0, ridge.Length);
                 var x = index * Draw.Size / (ridge.Length - 1) + random.Around(0, 5);
-                WinterSnow.Fir(canvas, random, x, baseY - ridge[index] * amplitude + random.Range(6, 20), random.Range(25, 55) * (1 + layer * 0.4f), farFir, snow, blue);
+                WinterSnow.Fir(canvas, random, x, baseY - ridge[index] * amplitude + random.Range(6, 20), random.Range(25, 55) * (1 + layer * 0.4f), farFir, snow, blue, firPaint, firPath);
             }
         }
 
@@ -70,7 +72,7 @@ internal sealed class WinterPainter : StylePainter
             var left = random.Chance(0.5f);
             var x = left ? random.Range(-20, 220) : random.Range(780, 1020);
             var y = random.Range(ground + 80, 1000);
-            WinterSnow.Fir(canvas, random, x, y, random.Range(120, 260) * (0.5f + (y - ground) / (1000 - ground)), fir, snow, blue);
+            WinterSnow.Fir(canvas, random, x, y, random.Range(120, 260) * (0.5f + (y - ground) / (1000 - ground)), fir, snow, blue, firPaint, firPath);
         }
         if (scene == 3)
             WinterScenes.Snowman(canvas, random, random.Range(300, 700), random.Range(880, 960), random.Range(260, 380), snow, blue);
