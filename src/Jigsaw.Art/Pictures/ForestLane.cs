@@ -18,6 +18,8 @@ internal sealed class ForestLane
     private readonly float clearY;
     private readonly float clearRx;
     private readonly float clearRy;
+    private readonly float cabinX;
+    private readonly float cabinSize;
 
     /// <summary>A path (0), a stream (1), a clearing (2) or a clearing with a cabin (3).</summary>
     public ForestLane(PaintRandom random, float ground, int feature)
@@ -34,6 +36,10 @@ internal sealed class ForestLane
         clearRy = random.Range(40, 70);
         HasCabin = feature == 3 || (feature == 0 && random.Chance(0.4f));
         CabinY = feature == 0 ? ground + (1000 - ground) * 0.3f : clearY;
+        cabinSize = 60 + 90 * (CabinY - ground) / (1000 - ground);
+        cabinX = IsLane
+            ? CentreAt(CabinY) + (CentreAt(CabinY) > 500 ? -1 : 1) * (HalfWidthAt(CabinY) + cabinSize * 0.8f)
+            : clearX + random.Around(0, clearRx * 0.4f);
     }
 
     /// <summary>Whether a cabin stands in the opening.</summary>
@@ -47,6 +53,8 @@ internal sealed class ForestLane
     /// <summary>Whether a tree at (<paramref name="x"/>, <paramref name="y"/>) of half-width <paramref name="reach"/> would stand in the opening.</summary>
     public bool Blocks(float x, float y, float reach)
     {
+        if (HasCabin && y > CabinY && y < CabinY + cabinSize * 2.5f && MathF.Abs(x - cabinX) < cabinSize * 0.7f + reach)
+            return true;
         if (IsLane)
             return y > ground + 4 && MathF.Abs(x - CentreAt(y)) < HalfWidthAt(y) + reach + 10;
         if (y < clearY - clearRy * 0.8f || y > clearY + clearRy * 5f)
@@ -139,9 +147,8 @@ internal sealed class ForestLane
     /// <summary>A log cabin in the opening, its windows lit at dusk.</summary>
     public void PaintCabin(SKCanvas canvas, PaintRandom random, bool dusk)
     {
-        var t = (CabinY - ground) / (1000 - ground);
-        var s = 60 + 90 * t;
-        var x = IsLane ? CentreAt(CabinY) + (CentreAt(CabinY) > 500 ? -1 : 1) * (HalfWidthAt(CabinY) + s * 0.8f) : clearX + random.Around(0, clearRx * 0.4f);
+        var s = cabinSize;
+        var x = cabinX;
         var y = CabinY + 4;
         using var paint = Draw.Fill(Draw.Hsv(random.Range(15, 30), 0.55f, 0.42f));
         canvas.DrawRect(x - s * 0.5f, y - s * 0.5f, s, s * 0.5f, paint);

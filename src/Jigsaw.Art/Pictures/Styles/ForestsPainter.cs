@@ -46,6 +46,8 @@ internal sealed class ForestsPainter : StylePainter
 
         var lane = new ForestLane(random, ground, feature);
         lane.PaintGround(canvas, random, floor, horizon, leaf);
+        // Litter goes down before the trees: each tree then covers what lies behind it and not what lies in front.
+        ForestFloor.Paint(canvas, random, kind, ground, floor, leaf, lane);
 
         using var trees = new ForestTrees(sunX - 500, Draw.Mix(sun, SKColors.White, 0.3f));
         var rows = random.Int(4, 7);
@@ -82,7 +84,6 @@ internal sealed class ForestsPainter : StylePainter
 
         if (light != 1)
             PaintRays(canvas, random, sunX, sunY, sun);
-        ForestFloor.Paint(canvas, random, kind, ground, floor, leaf, lane);
         Draw.Mottle(canvas, random, 14, 0.3f, 0.4f);
         Draw.Vignette(canvas, 0.25f);
         Draw.Grain(canvas, random, 0.1f);
