@@ -8,14 +8,17 @@ namespace Jigsaw.Art;
 /// </summary>
 internal static class NightScenery
 {
-    /// <summary>Paints scene <paramref name="scene"/> (0 to 4) from <paramref name="horizon"/> down.</summary>
-    public static void Paint(SKCanvas canvas, PaintRandom random, int scene, float horizon, float hue, SKColor glow, SKColor land)
+    /// <summary>
+    /// Paints scene <paramref name="scene"/> (0 to 4) from <paramref name="horizon"/> down; water
+    /// mirrors the moon under <paramref name="moonX"/> when there is one.
+    /// </summary>
+    public static void Paint(SKCanvas canvas, PaintRandom random, int scene, float horizon, float hue, SKColor glow, SKColor land, float? moonX)
     {
         switch (scene)
         {
             case 1:
                 Hills(canvas, random, horizon, hue, glow, land, 1, 30);
-                Lake(canvas, random, horizon + 10, 1000 - random.Range(60, 140), glow, land);
+                Lake(canvas, random, horizon + 10, 1000 - random.Range(60, 140), glow, land, moonX);
                 Shore(canvas, random, land);
                 break;
             case 2:
@@ -82,13 +85,15 @@ internal static class NightScenery
         }
     }
 
-    private static void Lake(SKCanvas canvas, PaintRandom random, float top, float bottom, SKColor glow, SKColor land)
+    private static void Lake(SKCanvas canvas, PaintRandom random, float top, float bottom, SKColor glow, SKColor land, float? moonX)
     {
         var deep = Draw.Mix(land, new SKColor(10, 20, 40), 0.4f);
-        Draw.VerticalGradient(canvas, new SKRect(0, top, 1000, bottom + 20), Draw.Mix(glow, land, 0.45f), deep);
+        Draw.VerticalGradient(canvas, new SKRect(0, top, 1000, 1010), Draw.Mix(glow, land, 0.45f), deep);
         // Reflected starlight and the glow of the horizon, broken into ripples.
         using var ripple = Draw.Stroke(SKColors.White, 1.2f);
         var column = random.Range(150, 850);
+        if (moonX is { } x0)
+            column = x0;
         for (var i = 0; i < 650; i++)
         {
             var y = random.Range(top + 2, bottom);
@@ -106,8 +111,8 @@ internal static class NightScenery
     {
         var ridge = Draw.Ridge(random, 5, 0.55f);
         var bankY = 1000 - random.Range(40, 80);
-        using var bank = Draw.RidgePath(ridge, bankY, 25, 1010);
-        Draw.FillGradient(canvas, bank, bankY - 25, 1000, Draw.Mix(land, new SKColor(120, 130, 160), 0.25f), Draw.Mix(land, SKColors.Black, 0.2f));
+        using var bank = Draw.RidgePath(ridge, bankY, 40, 1010);
+        Draw.FillGradient(canvas, bank, bankY - 40, 1000, Draw.Mix(land, new SKColor(120, 130, 160), 0.25f), Draw.Mix(land, SKColors.Black, 0.2f));
         using var paint = Draw.Fill(Draw.Mix(land, SKColors.Black, 0.3f));
         using var reed = Draw.Stroke(Draw.Mix(land, SKColors.Black, 0.2f), 2f);
         for (var i = 0; i < 140; i++)
@@ -173,7 +178,7 @@ internal static class NightScenery
 
     private static void Lighthouse(SKCanvas canvas, PaintRandom random, float horizon, SKColor glow, SKColor land)
     {
-        Lake(canvas, random, horizon, 1000, glow, Draw.Mix(land, new SKColor(20, 40, 70), 0.4f));
+        Lake(canvas, random, horizon, 1000, glow, Draw.Mix(land, new SKColor(20, 40, 70), 0.4f), null);
         var left = random.Chance(0.5f);
         var top = horizon + random.Range(-120, -40);
         var reach = random.Range(260, 380);

@@ -29,12 +29,11 @@ internal sealed class NightSkiesPainter : StylePainter
             Constellations(canvas, random, horizon);
         if (random.Chance(0.4f))
             Meteors(canvas, random, horizon);
-        if (random.Chance(0.65f))
-            Moon(canvas, random, horizon, Draw.Hsv(hue + 12, 0.75f, 0.2f));
+        var moonX = random.Chance(0.65f) ? Moon(canvas, random, horizon, Draw.Hsv(hue + 12, 0.75f, 0.2f)) : (float?)null;
 
         Draw.VerticalGradient(canvas, new SKRect(0, horizon - 200, 1000, horizon), glow.WithAlpha(0), glow.WithAlpha(80));
         var land = Draw.Hsv(hue - 20, 0.4f, 0.2f);
-        NightScenery.Paint(canvas, random, random.Int(0, 5), horizon, hue, glow, land);
+        NightScenery.Paint(canvas, random, random.Int(0, 5), horizon, hue, glow, land, moonX);
         Draw.Mottle(canvas, random, 12, 0.22f, 0.3f);
         Draw.Grain(canvas, random, 0.1f);
     }
@@ -137,7 +136,8 @@ internal sealed class NightSkiesPainter : StylePainter
         }
     }
 
-    private static void Moon(SKCanvas canvas, PaintRandom random, float horizon, SKColor sky)
+    /// <returns>Where the moon stands across the picture, for its reflection.</returns>
+    private static float Moon(SKCanvas canvas, PaintRandom random, float horizon, SKColor sky)
     {
         var x = random.Range(120, 880);
         var y = random.Range(90, horizon - 220);
@@ -149,7 +149,7 @@ internal sealed class NightSkiesPainter : StylePainter
         for (var i = 0; i < 8; i++)
             canvas.DrawCircle(x + random.Around(0, r * 0.6f), y + random.Around(0, r * 0.6f), random.Range(r * 0.06f, r * 0.2f), crater);
         if (MathF.Abs(phase) > 1.7f)
-            return;
+            return x;
         // The unlit part, with a faint earthshine, swept across by the phase.
         using var clip = new SKPath();
         clip.AddCircle(x, y, r + 0.5f);
@@ -158,6 +158,7 @@ internal sealed class NightSkiesPainter : StylePainter
         using var shadow = Draw.Fill(Draw.Mix(sky, new SKColor(60, 70, 90), 0.3f).WithAlpha(235));
         canvas.DrawCircle(x + phase * r, y - MathF.Abs(phase) * r * 0.1f, r * 1.02f, shadow);
         canvas.Restore();
+        return x;
     }
 
     private static readonly float[] SkyHues = [218f, 230f, 205f, 182f, 172f, 275f, 245f];
