@@ -132,7 +132,10 @@ internal sealed class FestiveKit : IDisposable
     /// <summary>A wreath of fir sprigs with berries and a bow.</summary>
     public void Wreath(SKCanvas canvas, PaintRandom random, float x, float y, float r, SKColor bow)
     {
-        for (var i = 0; i < 90; i++)
+        stroke.Color = Draw.Hsv(random.Range(120, 150), 0.7f, 0.2f);
+        stroke.StrokeWidth = r * 0.35f;
+        canvas.DrawCircle(x, y, r * 0.95f, stroke);
+        for (var i = 0; i < 220; i++)
         {
             var a = random.Range(0, MathF.Tau);
             var d = r * random.Range(0.75f, 1.15f);
