@@ -49,7 +49,7 @@ internal sealed class ForestTrees : IDisposable
             case ForestKind.Autumn:
                 Trunk(canvas, random, x, baseY, h * 0.05f, h * 0.6f, bark, near, birch: false);
                 Branches(canvas, random, x, baseY - h * 0.45f, h * 0.3f, bark, h * 0.018f);
-                Crown(canvas, random, x, baseY - h * 0.68f, h * 0.3f, leaf, near, random.Int(9, 14), 28f);
+                Crown(canvas, random, x, baseY - h * 0.68f, h * 0.3f, leaf, near, random.Int(9, 14), 12f);
                 break;
             default:
                 Trunk(canvas, random, x, baseY, h * 0.03f, h * 0.85f, bark, near, birch: false);
@@ -194,7 +194,7 @@ internal sealed class ForestTrees : IDisposable
             {
                 var a = random.Range(0, MathF.Tau);
                 fill.Color = Draw.Hsv(h + random.Around(0, 20 + hueSpread), s / 100f, v / 100f * random.Range(0.75f, 1.2f));
-                canvas.DrawOval(px + MathF.Cos(a) * r * 0.8f, py + MathF.Sin(a) * r * 0.7f, r * 0.14f, r * 0.09f, fill);
+                canvas.DrawOval(px + MathF.Cos(a) * r * 0.85f, py + MathF.Sin(a) * r * 0.75f, r * 0.1f, r * 0.06f, fill);
             }
         }
     }

@@ -68,6 +68,12 @@ internal sealed class ForestsPainter : StylePainter
             {
                 var h = height * random.Range(0.7f, 1.1f);
                 var tint = Draw.Mix(colour, Draw.Hsv(random.Range(0, 360), 0.5f, random.Range(0.3f, 0.8f)), random.Range(0.05f, 0.18f));
+                if (kind == ForestKind.Autumn)
+                {
+                    // Each broadleaf turns its own colour, from deep red through gold, a few still green.
+                    var own = Draw.Hsv(random.Pick(AutumnHues) + random.Around(0, 6), random.Range(0.75f, 0.95f), random.Range(0.7f, 0.9f));
+                    tint = Draw.Mix(Draw.Mix(haze, own, 0.15f + 0.85f * MathF.Pow(depth, 0.8f)), SKColors.Black, depth * dark);
+                }
                 var treeKind = kind == ForestKind.Birch && random.Chance(0.3f) ? ForestKind.Pine : kind;
                 if (depth > 0.9f && x > 190 && x < 810)
                     continue;
@@ -89,6 +95,8 @@ internal sealed class ForestsPainter : StylePainter
         Draw.Grain(canvas, random, 0.1f);
     }
 
+    private static readonly float[] AutumnHues = [6f, 18f, 28f, 38f, 48f, 85f];
+
     private static void PaintRays(SKCanvas canvas, PaintRandom random, float sunX, float sunY, SKColor sun)
     {
         using var ray = new SKPaint { IsAntialias = true };
@@ -103,7 +111,7 @@ internal sealed class ForestsPainter : StylePainter
             path.LineTo(sunX + MathF.Cos(angle - width) * 1500, sunY + MathF.Sin(angle - width) * 1500);
             path.LineTo(sunX + MathF.Cos(angle + width) * 1500, sunY + MathF.Sin(angle + width) * 1500);
             path.Close();
-            ray.Color = sun.WithAlpha((byte)random.Int(22, 48));
+            ray.Color = sun.WithAlpha((byte)random.Int(14, 36));
             canvas.DrawPath(path, ray);
         }
     }
