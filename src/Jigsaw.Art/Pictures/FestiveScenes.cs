@@ -81,7 +81,8 @@ internal static class FestiveScenes
     /// <summary>A snowy street at night, its houses hung with strings of lights.</summary>
     public static void Street(SKCanvas canvas, PaintRandom random, FestiveKit kit, float hue)
     {
-        var ground = random.Range(640, 720);
+        var ground = random.Range(560, 760);
+        var scale = random.Range(0.7f, 1.35f);
         Draw.VerticalGradient(canvas, new SKRect(0, 0, 1000, ground), Draw.Hsv(225, 0.7f, 0.12f), Draw.Hsv(hue, 0.45f, 0.3f));
         Draw.Stars(canvas, random, new SKRect(0, 0, 1000, ground - 200), 200, 2f);
         kit.Bokeh(canvas, random, new SKRect(0, ground - 350, 1000, ground), 40, 8, 25, 45);
@@ -92,8 +93,8 @@ internal static class FestiveScenes
         var index = 0;
         while (x < 1000)
         {
-            var w = random.Range(180, 280);
-            var h = random.Range(150, 240);
+            var w = random.Range(180, 280) * scale;
+            var h = random.Range(150, 240) * scale;
             var baseY = ground + random.Range(-10, 10);
             var roof = h * random.Range(0.45f, 0.7f);
             var wall = Draw.Hsv(random.Pick(WallHues), random.Range(0.25f, 0.55f), random.Range(0.35f, 0.6f));
@@ -158,7 +159,9 @@ internal static class FestiveScenes
         }
         for (int i = 0, n = random.Int(1, 4); i < n; i++)
             Lamp(canvas, random.Range(80, 920), random.Range(ground + 80, 980));
-        for (var i = 0; i < 2; i++)
+        if (random.Chance(0.5f))
+            LitFir(canvas, random, kit, random.Chance(0.5f) ? random.Range(120, 300) : random.Range(700, 880), random.Range(930, 990), random.Range(280, 420));
+        for (int i = 0, n = random.Int(0, 3); i < n; i++)
             kit.LightString(canvas, random, new SKPoint(-20, random.Range(40, 200)), new SKPoint(1020, random.Range(40, 200)), random.Range(40, 90), 16, 7f, i);
         WinterSnow.Falling(canvas, random, random.Int(150, 450));
     }
@@ -310,6 +313,22 @@ internal static class FestiveScenes
         path.Close();
         using var paint = Draw.Fill(new SKColor(255, 215, 90));
         canvas.DrawPath(path, paint);
+    }
+
+    private static void LitFir(SKCanvas canvas, PaintRandom random, FestiveKit kit, float x, float y, float h)
+    {
+        // The street's own tree: a snowy fir wound with bulbs, a star on top.
+        using var paint = new SKPaint { IsAntialias = true };
+        using var path = new SKPath();
+        WinterSnow.Fir(canvas, random, x, y, h, Draw.Hsv(random.Range(130, 160), 0.55f, 0.3f), new SKColor(230, 236, 250), new SKColor(110, 130, 190), paint, path);
+        for (var i = 0; i < 4; i++)
+        {
+            var f = (i + 1) / 5f;
+            var ty = y - h * 0.95f + h * 0.85f * f;
+            var w = h * 0.3f * f;
+            kit.LightString(canvas, random, new SKPoint(x - w, ty - 8), new SKPoint(x + w, ty + 8), 6, 3 + i, 5f, i);
+        }
+        Star(canvas, x, y - h * 1.02f, h * 0.07f);
     }
 
     private static void Lamp(SKCanvas canvas, float x, float y)

@@ -12,7 +12,9 @@ internal sealed class WinterPainter : StylePainter
     {
         var sky = Sky.Pick(random);
         var horizon = random.Range(400, 520);
-        var scene = random.Int(0, 4);
+        // A lake, a village, a cabin or a snowman; the lake a little rarer, as its pictures resemble each other most.
+        var pick = random.Float();
+        var scene = pick < 0.22f ? 0 : pick < 0.5f ? 1 : pick < 0.72f ? 2 : 3;
         sky.Paint(canvas, horizon + 60);
         if (sky.Dark)
             Draw.Stars(canvas, random, new SKRect(0, 0, 1000, horizon), 350, 2.5f);
@@ -76,6 +78,8 @@ internal sealed class WinterPainter : StylePainter
         }
         if (scene == 3)
             WinterScenes.Snowman(canvas, random, random.Range(300, 700), random.Range(880, 960), random.Range(260, 380), snow, blue);
+        else if (scene == 2 && random.Chance(0.5f))
+            WinterScenes.Snowman(canvas, random, random.Range(250, 750), random.Range(ground + 120, 900), random.Range(120, 180), snow, blue);
         WinterSnow.Sparkle(canvas, random, ground, 900);
         if (random.Chance(0.45f))
             WinterSnow.Falling(canvas, random, random.Int(300, 700));
