@@ -211,16 +211,38 @@ internal sealed class ForestTrees : IDisposable
             canvas.DrawOval(px, py, r, r * 0.6f, fill);
             fill.Color = Draw.Mix(leaf, sunlight, random.Range(0.1f, 0.3f));
             canvas.DrawOval(px + sunSide * r * 0.15f, py - r * 0.2f, r * 0.7f, r * 0.38f, fill);
+            if (near < 0.45f)
+                continue;
+            for (var k = 0; k < 7; k++)
+            {
+                fill.Color = Draw.Mix(leaf, sunlight, random.Range(0.05f, 0.35f));
+                canvas.DrawOval(px + random.Around(0, r * 0.75f), py + random.Around(0, r * 0.4f), r * 0.1f, r * 0.035f, fill);
+            }
         }
         if (near < 0.45f)
             return;
-        // Big drooping fronds under the canopy.
-        line.StrokeWidth = Math.Max(1f, radius * 0.03f);
+        // Drooping fronds under the canopy, each a curved rib with leaflets hanging from it.
         for (var i = 0; i < 8; i++)
         {
             var px = x + random.Around(0, radius);
-            line.Color = Draw.Mix(leaf, sunlight, random.Range(0, 0.3f));
-            canvas.DrawLine(px, y, px + random.Around(0, radius * 0.5f), y + radius * random.Range(0.2f, 0.5f), line);
+            var reach = random.Around(0, radius * 0.6f);
+            var drop = radius * random.Range(0.2f, 0.45f);
+            var colour = Draw.Mix(leaf, sunlight, random.Range(0, 0.3f));
+            line.Color = colour;
+            line.StrokeWidth = Math.Max(0.8f, radius * 0.012f);
+            path.Reset();
+            path.MoveTo(px, y);
+            path.QuadTo(px + reach * 0.5f, y - radius * 0.08f, px + reach, y + drop);
+            canvas.DrawPath(path, line);
+            line.StrokeWidth = Math.Max(0.8f, radius * 0.02f);
+            for (var k = 1; k <= 6; k++)
+            {
+                var t = k / 7f;
+                var fx = (1 - t) * (1 - t) * px + 2 * (1 - t) * t * (px + reach * 0.5f) + t * t * (px + reach);
+                var fy = (1 - t) * (1 - t) * y + 2 * (1 - t) * t * (y - radius * 0.08f) + t * t * (y + drop);
+                line.Color = Draw.Mix(colour, SKColors.Black, random.Range(0, 0.3f));
+                canvas.DrawLine(fx, fy, fx + random.Around(0, radius * 0.05f), fy + radius * random.Range(0.05f, 0.1f), line);
+            }
         }
     }
 
