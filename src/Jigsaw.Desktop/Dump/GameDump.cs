@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Jigsaw.Engine;
 using Jigsaw.Game;
+using static Jigsaw.Desktop.DumpJson;
 
 namespace Jigsaw.Desktop;
 
@@ -43,12 +44,7 @@ internal sealed class GameDump(GameScreen screen) : IDumpContributor
             writer.WriteStartObject();
             writer.WriteNumber("index", piece.Index);
             var r = space.ToCanvas(piece.WorldBounds);
-            writer.WriteStartObject("rect");
-            writer.WriteNumber("x", Round(r.X));
-            writer.WriteNumber("y", Round(r.Y));
-            writer.WriteNumber("w", Round(r.Width));
-            writer.WriteNumber("h", Round(r.Height));
-            writer.WriteEndObject();
+            WriteRect(writer, "rect", r);
             var solved = board.TransformPoint(controller.GetPieceStartLocalPos(piece.Index));
             var s = space.ToCanvas(new Vector2(solved.X, solved.Y));
             writer.WriteStartObject("solved");
@@ -67,6 +63,4 @@ internal sealed class GameDump(GameScreen screen) : IDumpContributor
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
-
-    private static double Round(float value, int digits = 2) => Math.Round(value, digits);
 }

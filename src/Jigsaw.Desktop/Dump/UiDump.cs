@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Jigsaw.Engine;
+using static Jigsaw.Desktop.DumpJson;
 
 namespace Jigsaw.Desktop;
 
@@ -87,12 +88,7 @@ internal sealed class UiDump
         if (o.GetComponent<Text>() is { } text)
             writer.WriteString("text", text.Value);
         var r = space.ToCanvas(o.Transform.WorldBounds());
-        writer.WriteStartObject("rect");
-        writer.WriteNumber("x", Round(r.X));
-        writer.WriteNumber("y", Round(r.Y));
-        writer.WriteNumber("w", Round(r.Width));
-        writer.WriteNumber("h", Round(r.Height));
-        writer.WriteEndObject();
+        WriteRect(writer, "rect", r);
         if (o.GetComponent<Selectable>() is { } selectable)
             writer.WriteBoolean("interactable", selectable.IsInteractable());
         writer.WriteStartArray("children");
@@ -133,6 +129,4 @@ internal sealed class UiDump
         }
         return KindOrder.Length;
     }
-
-    private static double Round(float value, int digits = 2) => Math.Round(value, digits);
 }
