@@ -234,12 +234,7 @@ public abstract partial class RecyclingListAdapter<TParams, THolder>
         }
         if (!changed)
             return;
-        var pad = Parameters.Padding;
-        var vertical = Parameters.IsVertical;
-        sizes.Rebuild(vertical ? pad.Top : pad.Left, vertical ? pad.Bottom : pad.Right, Parameters.Spacing);
-        layoutVersion++;
-        var length = (float)sizes.ContentLength;
-        Content.SizeDelta = vertical ? new Vector2(0, length) : new Vector2(length, 0);
+        ResizeContent();
         computeAgain = true;
     }
 

@@ -217,8 +217,8 @@ public abstract partial class RecyclingListAdapter<TParams, THolder> : Component
         c.SizeDelta = Vector2.Zero;
     }
 
-    /// <summary>Recomputes item positions and the content size, keeps the scroll in range and updates the holders.</summary>
-    private void RebuildLayout(bool rebindAll = false)
+    /// <summary>Recomputes item positions from their sizes, and the content's size from them.</summary>
+    private void ResizeContent()
     {
         var pad = Parameters.Padding;
         var vertical = Parameters.IsVertical;
@@ -226,6 +226,12 @@ public abstract partial class RecyclingListAdapter<TParams, THolder> : Component
         layoutVersion++;
         var length = (float)sizes.ContentLength;
         Content.SizeDelta = vertical ? new Vector2(0, length) : new Vector2(length, 0);
+    }
+
+    /// <summary>Recomputes item positions and the content size, keeps the scroll in range and updates the holders.</summary>
+    private void RebuildLayout(bool rebindAll = false)
+    {
+        ResizeContent();
         var scroll = CurrentScroll;
         var clamped = Math.Clamp(scroll, 0.0, MaxScroll);
         if (clamped != scroll && !(scrollRect?.IsDragging ?? false))
