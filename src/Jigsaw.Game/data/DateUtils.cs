@@ -69,9 +69,10 @@ public static class DateUtils
     public static DateTime ParseServerDate(string? text, DateTime fallback) =>
         DateTime.TryParseExact(text, DATE_SERVER_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : fallback;
 
-    /// <summary>Exact "dd-MM-yyyy", white space around the text allowed.</summary>
+    /// <summary>Exact "dd-MM-yyyy", white space before and after the text allowed but none inside it.</summary>
     public static bool ToDate(string? text, out DateTime date) =>
-        DateTime.TryParseExact(text, DATE_SERVER_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out date);
+        DateTime.TryParseExact(text, DATE_SERVER_FORMAT, CultureInfo.InvariantCulture,
+            DateTimeStyles.AllowLeadingWhite | DateTimeStyles.AllowTrailingWhite, out date);
 
     /// <summary>The date as "dd-MM-yyyy".</summary>
     public static string Format(DateTime date) => date.ToString(DATE_SERVER_FORMAT, CultureInfo.InvariantCulture);

@@ -28,10 +28,15 @@ public class DateUtilsTests
 
     [Theory]
     [InlineData(" 15-12-2026 ", true)]
+    [InlineData("\t15-12-2026\n", true)]
     [InlineData("15-12-2026", true)]
+    [InlineData("15 -12-2026", false)]
+    [InlineData("15- 12-2026", false)]
+    [InlineData("15-12 -2026", false)]
+    [InlineData("1 5-12-2026", false)]
     [InlineData("15/12/2026", false)]
     [InlineData(null, false)]
-    public void ToDateAllowsWhiteSpaceAroundTheDate(string? text, bool parses)
+    public void ToDateAllowsWhiteSpaceAroundTheDateButNotInsideIt(string? text, bool parses)
     {
         Assert.Equal(parses, DateUtils.ToDate(text, out var date));
         if (parses)
