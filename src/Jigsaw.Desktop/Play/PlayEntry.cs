@@ -35,12 +35,12 @@ internal static class PlayEntry
         return model;
     }
 
-    /// <summary>The saved game to resume, when there is one of the same cut; null (and any stale save deleted) otherwise.</summary>
+    /// <summary>The saved game to resume, when there is a sound one of the same cut; null (a stale save deleted, a damaged one kept aside) otherwise.</summary>
     public static LevelData? SavedGame(LevelStoreModel model, int grid)
     {
         ArgumentNullException.ThrowIfNull(model);
         var data = DataManager.Instance;
-        if (data.LoadCurrentLevel(model.chId, model.collectionId, model.lvlId, out var saved)
+        if (data.LoadSavedGame(model.chId, model.collectionId, model.lvlId, out var saved)
             && saved is not null && saved.cols == grid && saved.rows == grid && model.size.x > 0 && model.size.y > 0)
             return saved;
         return null;

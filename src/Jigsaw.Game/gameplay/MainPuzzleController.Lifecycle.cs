@@ -69,10 +69,18 @@ public sealed partial class MainPuzzleController
             order[i] = i;
         ZelvoUtils.ShuffleArray(order, random.Next());
 
-        if (levelData is LevelData { groupsData: not null } saved && PlaceLoadedPieces(saved))
+        if (levelData is LevelData { groupsData: not null } saved)
         {
-            CrashReporting.StopOp(watch, DECOMPOSE_OP);
-            return;
+            var restored = TryPlaceLoadedPieces(saved, out var touched);
+            if (restored || touched)
+            {
+                // A restore that broke off halfway has placed, grouped or turned pieces; a
+                // fresh scatter over them would count them as placed, so start from new ones.
+                if (!restored)
+                    RegenerateFresh(animated);
+                CrashReporting.StopOp(watch, DECOMPOSE_OP);
+                return;
+            }
         }
         ClearDummyPieces();
         startTime = DateUtils.CurrentTimeSecs;
@@ -146,14 +154,30 @@ public sealed partial class MainPuzzleController
     /// <summary>
     /// Rebuilds the board from a saved state: groups around their anchors, loose pieces at
     /// their positions scaled to the board's current size (pieces in place straight to their
-    /// place), then the tray in saved order. False, with the board left to a fresh scatter,
-    /// when anything in the state does not fit the puzzle.
+    /// place), then the tray in saved order. False when the state does not fit the section in
+    /// play or cannot be built; the pieces are then to be scattered afresh.
     /// </summary>
     public bool PlaceLoadedPieces(LevelData levelData)
     {
+        var restored = TryPlaceLoadedPieces(levelData, out var touched);
+        if (!restored && touched)
+            RegenerateFresh(false);
+        return restored;
+    }
+
+    private bool TryPlaceLoadedPieces(LevelData levelData, out bool touched)
+    {
         ArgumentNullException.ThrowIfNull(levelData);
+        touched = false;
+        var section = Generator.CurrentSectionRect;
+        if (SavedLevelCheck.FindPieceProblem(levelData, section.Width, section.Height, IsLastSection) is { } problem)
+        {
+            Log.Warning($"The saved puzzle does not fit the puzzle in play, it starts afresh: {problem}");
+            return false;
+        }
         try
         {
+            touched = true;
             randomizeRotation = levelData.rotation;
             var size = Board.Rect.Size;
             var fx = size.X / levelData.width;
@@ -175,14 +199,16 @@ public sealed partial class MainPuzzleController
                 var piece = all[p.id];
                 piece.InList = true;
                 // Turns given in the tray are part of the player's game too.
-                if (randomizeRotation)
-                    piece.LocalRotation = p.rotation;
+                piece.LocalRotation = randomizeRotation ? SavedLevelCheck.QuarterTurn(p.rotation) : 0f;
                 MoveToTray(piece, content);
             }
             UpdatePiecesListSize(Tray.Count, true);
             UpdatePiecesListPosition(true);
             isDecomposed = true;
             startTime = DateUtils.CurrentTimeSecs - levelData.time;
+            // Saved in the moment between the last piece of a section and the next section.
+            if (noPlacedPieces == all.Length)
+                CheckGameOver();
             return true;
         }
         catch (Exception e)
@@ -190,6 +216,19 @@ public sealed partial class MainPuzzleController
             Log.Warning($"The saved puzzle could not be restored, it starts afresh: {e.Message}");
             return false;
         }
+    }
+
+    private bool IsLastSection =>
+        Generator.sections is { } grid && Generator.currentSection.Y == grid.Length - 1
+        && Generator.currentSection.X == grid[^1].Length - 1;
+
+    /// <summary>Replaces the pieces of the section in play with new ones and scatters them, as a new game does.</summary>
+    private void RegenerateFresh(bool animated)
+    {
+        Clear(false);
+        Generator.GeneratePuzzle(null, animated);
+        if (Level.placed != TotalPlacedPieces)
+            DbHandler.Instance.CheckUpdateDbPlaced(Level, TotalPlacedPieces);
     }
 
     private void RestoreGroup(LevelData.GroupData entry, float fx, float fy)
@@ -237,9 +276,10 @@ public sealed partial class MainPuzzleController
                 ReturnPiece(p.id, true);
                 continue;
             }
-            piece.InList = true;
+            // On the board, not in the tray: a neighbour dropped next to it joins it at once.
+            piece.InList = false;
             piece.BoardLocalPosition = new Vector3(p.x * fx, p.y * fy, 0f);
-            piece.LocalRotation = randomizeRotation ? p.rotation : 0f;
+            piece.LocalRotation = randomizeRotation ? SavedLevelCheck.QuarterTurn(p.rotation) : 0f;
             SetToClosestBounds(p.id);
             SetAsLastLayer(p.id);
         }

@@ -85,8 +85,13 @@ public sealed partial class MainPuzzleController
         }
     }
 
+    /// <summary>
+    /// The turn a piece is saved with: the nearest quarter turn, since the angle read back from
+    /// the piece is a hair off (89.99°) and cutting it to whole degrees would lose a degree
+    /// on every save.
+    /// </summary>
     private int SavedRotation(MainPuzzlePiece piece) =>
-        randomizeRotation && !piece.inPlace ? (int)piece.LocalRotation : 0;
+        randomizeRotation && !piece.inPlace ? SavedLevelCheck.QuarterTurn((int)MathF.Round(piece.LocalRotation)) : 0;
 
     /// <summary>Leaving the game screen: saves the game, or deletes its save when there is nothing to keep; frees the picture.</summary>
     public void OnPuzzleQuit()

@@ -29,12 +29,27 @@ public sealed partial class GUIPuzzleGeneratorRuntime
     public RectInt[][] CreateSections(Vector2Int savedSections, Vector2 preferredSize, Vector2 preferredSizeSections)
     {
         var n = 1;
-        if (cols >= 9 && (savedSections.X > 1 || HasSectionPlay || savedSections.Y >= 2))
-            n = cols >= 21 ? 3 : 2;
-        puzzle?.SetBoardScrollEnabled(n == 1 && cols > 8);
+        if (cols >= MIN_SPLIT_COLS && (savedSections.X > 1 || HasSectionPlay || savedSections.Y >= 2))
+            n = SectionsPerAxis(cols);
+        puzzle?.SetBoardScrollEnabled(n == 1 && cols > MIN_SPLIT_COLS - 1);
         if (n == 1)
             return [[new RectInt(0, 0, cols, rows)]];
-        var grid = savedSections == Vector2Int.Zero ? new Vector2Int(n, n) : savedSections;
+        return SplitSections(cols, rows, savedSections == Vector2Int.Zero ? new Vector2Int(n, n) : savedSections);
+    }
+
+    /// <summary>The fewest columns a puzzle needs to be split into sections.</summary>
+    public const int MIN_SPLIT_COLS = 9;
+
+    /// <summary>Sections per axis of a split puzzle: 3 from 21 columns, else 2.</summary>
+    public static int SectionsPerAxis(int cols) => cols >= 21 ? 3 : 2;
+
+    /// <summary>
+    /// Cuts a <paramref name="cols"/> × <paramref name="rows"/> puzzle into
+    /// <paramref name="grid"/> sections (columns, rows), by section row then column; the last
+    /// section column and row take the remainders.
+    /// </summary>
+    public static RectInt[][] SplitSections(int cols, int rows, Vector2Int grid)
+    {
         var w = cols / grid.X;
         var h = rows / grid.Y;
         var result = new RectInt[grid.Y][];
