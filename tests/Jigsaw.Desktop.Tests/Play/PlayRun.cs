@@ -10,7 +10,7 @@ namespace Jigsaw.Desktop.Tests.Play;
 internal sealed record DumpedPiece(int Index, double X, double Y, double SolvedX, double SolvedY, bool InTray, bool InPlace, int? Group, double Rotation);
 
 /// <summary>The game part of a dump.</summary>
-internal sealed record DumpedGame(bool Decomposed, bool Complete, int Placed, DumpedPiece[] Pieces)
+internal sealed record DumpedGame(bool Decomposed, bool Complete, int Placed, int SectionX, int SectionY, DumpedPiece[] Pieces)
 {
     /// <summary>The tray's pieces from left to right.</summary>
     public int[] TrayOrder => [.. Pieces.Where(p => p.InTray).OrderBy(p => p.X).Select(p => p.Index)];
@@ -31,7 +31,7 @@ internal sealed record DumpedGame(bool Decomposed, bool Complete, int Placed, Du
                 group.ValueKind == JsonValueKind.Null ? null : group.GetInt32(), p.GetProperty("rotation").GetDouble());
         }).ToArray();
         return new DumpedGame(game.GetProperty("decomposed").GetBoolean(), game.GetProperty("complete").GetBoolean(),
-            game.GetProperty("placed").GetInt32(), pieces);
+            game.GetProperty("placed").GetInt32(), game.GetProperty("sectionX").GetInt32(), game.GetProperty("sectionY").GetInt32(), pieces);
     }
 }
 
@@ -54,7 +54,7 @@ internal static class PlayRun
     public static string SavePath(string data) => Path.Combine(data, "saves", SAVE_NAME);
 
     /// <summary>Runs the script (a dump is added at its end) and returns the game then and the warnings logged.</summary>
-    public static (DumpedGame Game, List<string> Warnings) Run(string data, string script)
+    public static (DumpedGame Game, List<string> Warnings) Run(string data, string script, int grid = GRID)
     {
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
@@ -73,7 +73,7 @@ internal static class PlayRun
         var warnings = new List<string>();
         int code;
         using (Log.Capture((level, message) => { if (level >= Log.Level.Warning) warnings.Add(message); }))
-            code = app.Run(["--play", "test", "--grid", GRID.ToString(CultureInfo.InvariantCulture), "--rotate",
+            code = app.Run(["--play", "test", "--grid", grid.ToString(CultureInfo.InvariantCulture), "--rotate",
                 "--automation", "-", "--data-dir", data, "--server", "http://127.0.0.1:9/"]);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Assert.True(code == 0, stderr.ToString());
