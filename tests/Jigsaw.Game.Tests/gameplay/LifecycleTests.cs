@@ -54,6 +54,82 @@ public sealed class LifecycleTests
         Assert.Equal((1, 1), f.Database.PlacedCalls[^1]);
     }
 
+    /// <summary>A 4 × 4 state: piece 0 in place, 5 and 6 joined, 9 loose and turned, the rest in the tray.</summary>
+    private static LevelData SoundState(Vector2 board)
+    {
+        var saved = new LevelData(GameFixture.LEVEL, GameFixture.CHAPTER, 0, 30, board.X, board.Y, 4, 4, 1, 1, 0, 0, 7, true);
+        saved.AddPiece(0, 1, 1, false, Vector2.Zero, 0, true);
+        saved.AddGroup(new LevelData.GroupData([new PieceData(5, 0, 0, false, new Vector2(-120f, 60f), 0, false), new PieceData(6, 0, 0, false, new Vector2(-120f, 60f), 0, false)], 5));
+        saved.AddPiece(9, 1, 1, false, new Vector2(80f, 40f), 90, false);
+        for (var i = 1; i < 16; i++)
+            if (i is not 5 and not 6 and not 9)
+                saved.AddListPiece(i, 0, 0, true, Vector2.Zero, 180, false);
+        return saved;
+    }
+
+    [Theory]
+    [InlineData("sound", true)]
+    [InlineData("id past the last piece", false)]
+    [InlineData("piece twice", false)]
+    [InlineData("piece left out", false)]
+    [InlineData("group of pieces that do not touch", false)]
+    [InlineData("group member in place", false)]
+    [InlineData("tray piece in place", false)]
+    [InlineData("turn of 45 degrees", false)]
+    public void AStateHandedToTheGameIsRestoredOnlyWhenItFitsTheSection(string state, bool restores)
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4);
+        var saved = SoundState(f.Controller.puzzleArea!.Rect.Size);
+        var tray = saved.listPieces;
+        switch (state)
+        {
+            case "id past the last piece": tray[0].id = 16; break;
+            case "piece twice": tray[0].id = 9; break;
+            case "piece left out": tray.RemoveAt(0); break;
+            case "group of pieces that do not touch": saved.groupsData[1].pieces[1].id = 15; tray[^1].id = 6; break;
+            case "group member in place": saved.groupsData[1].pieces[1].inPlace = true; break;
+            case "tray piece in place": tray[0].inPlace = true; break;
+            case "turn of 45 degrees": tray[0].rotation = 45; break;
+        }
+
+        var warnings = new List<string>();
+        using (Log.Capture((level, m) => { if (level == Log.Level.Warning) warnings.Add(m); }))
+            f.Start(4, 4, saved: saved);
+
+        Assert.True(f.Controller.isDecomposed);
+        if (restores)
+        {
+            Assert.Empty(warnings);
+            Assert.Equal((1, true, 12), (f.Controller.noPlacedPieces, f.Pieces[0].inPlace, f.TrayContent.ChildCount));
+            Assert.Same(f.Pieces[5].parentGroupData, f.Pieces[6].parentGroupData);
+            Assert.Equal(90f, f.Pieces[9].LocalRotation, 2);
+            Assert.False(f.Pieces[9].InList);
+            return;
+        }
+        Assert.Single(warnings);
+        Assert.Equal(0, f.Controller.noPlacedPieces);
+        Assert.Equal(16, f.TrayContent.ChildCount);
+        Assert.All(f.Pieces, p => Assert.Equal((false, true, null), (p.inPlace, p.InList, p.parentGroupData)));
+    }
+
+    [Fact]
+    public void AStateSavedAsItsSectionWasFinishedMovesOnToTheNextSection()
+    {
+        using var f = new GameFixture();
+        f.Start(10, 10, sections: true);
+        var board = f.Controller.puzzleArea!.Rect.Size;
+        var saved = new LevelData(GameFixture.LEVEL, GameFixture.CHAPTER, 0, 30, board.X, board.Y, 10, 10, 2, 2, 0, 0, 7, false);
+        for (var i = 0; i < 25; i++)
+            saved.AddPiece(i, 0, 0, false, Vector2.Zero, 0, true);
+
+        f.Start(10, 10, sections: true, saved: saved);
+        f.Settle();
+
+        Assert.Equal(new Vector2Int(1, 0), f.Generator.currentSection);
+        Assert.Equal(25, f.TrayContent.ChildCount);
+    }
+
     [Fact]
     public void LastPieceOfTheFirstSectionGeneratesTheNextWithoutScatterAndCallsTheSectionCallback()
     {
