@@ -169,14 +169,14 @@ public sealed partial class MainPuzzleController
     {
         ArgumentNullException.ThrowIfNull(levelData);
         touched = false;
-        var section = Generator.CurrentSectionRect;
-        if (SavedLevelCheck.FindPieceProblem(levelData, section.Width, section.Height, IsLastSection) is { } problem)
-        {
-            Log.Warning($"The saved puzzle does not fit the puzzle in play, it starts afresh: {problem}");
-            return false;
-        }
         try
         {
+            var section = Generator.CurrentSectionRect;
+            if (SavedLevelCheck.FindPieceProblem(levelData, section.Width, section.Height, IsLastSection) is { } problem)
+            {
+                Log.Warning($"The saved puzzle does not fit the puzzle in play, it starts afresh: {problem}");
+                return false;
+            }
             touched = true;
             randomizeRotation = levelData.rotation;
             var size = Board.Rect.Size;
