@@ -33,8 +33,6 @@ public static class SavedLevelCheck
             return $"it names puzzle {data.chapterId}/{data.collectionId}/{data.levelId}";
         if (data.cols is < 1 or > MAX_SIDE || data.rows is < 1 or > MAX_SIDE)
             return $"its grid {data.cols} x {data.rows} is out of range";
-        if (!(float.IsFinite(data.width) && data.width > 0f && float.IsFinite(data.height) && data.height > 0f))
-            return $"its board size {data.width} x {data.height} is not a size";
         if (data.time < 0)
             return $"its play time {data.time} is negative";
         if (Sections(data) is not { } grid)
@@ -64,6 +62,9 @@ public static class SavedLevelCheck
         ArgumentNullException.ThrowIfNull(data);
         if (data.groupsData is null || data.listPieces is null)
             return "it has no piece lists";
+        // Positions are scaled by the board's size over this one.
+        if (!(float.IsFinite(data.width) && data.width > 0f && float.IsFinite(data.height) && data.height > 0f))
+            return $"its board size {data.width} x {data.height} is not a size";
         var count = width * height;
         var seen = new bool[count];
         var placed = 0;

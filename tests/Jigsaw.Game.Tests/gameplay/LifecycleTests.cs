@@ -76,6 +76,7 @@ public sealed class LifecycleTests
     [InlineData("group member in place", false)]
     [InlineData("tray piece in place", false)]
     [InlineData("turn of 45 degrees", false)]
+    [InlineData("board of no height", false)]
     public void AStateHandedToTheGameIsRestoredOnlyWhenItFitsTheSection(string state, bool restores)
     {
         using var f = new GameFixture();
@@ -91,6 +92,7 @@ public sealed class LifecycleTests
             case "group member in place": saved.groupsData[1].pieces[1].inPlace = true; break;
             case "tray piece in place": tray[0].inPlace = true; break;
             case "turn of 45 degrees": tray[0].rotation = 45; break;
+            case "board of no height": saved.height = 0f; break;
         }
 
         var warnings = new List<string>();
