@@ -111,7 +111,8 @@ public sealed class RewardBreakView : Component
 
     protected override void Update()
     {
-        if (ended)
+        // A minimised window holds the break where it is, as a video player would.
+        if (ended || World.IsPaused)
             return;
         Elapsed = MathF.Min(duration, Elapsed + Time.UnscaledDeltaTime);
         Show();

@@ -51,6 +51,25 @@ public sealed class RewardBreakTests
         scene.StepUntil(() => scene.Events().Count(e => e == "reward_loaded") == 2);
     }
 
+    [Fact]
+    public async Task AMinimisedWindowHoldsTheBreakWhereItIs()
+    {
+        var (scene, ads, sdk, caller) = await Ready();
+        using var _ = scene;
+        var closed = new List<bool>();
+        ads.CheckShowVideo(caller, closed.Add);
+        var view = sdk.OpenBreak!;
+        scene.Host.Advance(1f);
+        scene.World.SetPaused(true);
+        scene.Host.Advance(10f);
+        Assert.False(view.IsDestroyed);
+        Assert.InRange(view.Elapsed, 0.9f, 1.1f);
+
+        scene.World.SetPaused(false);
+        scene.Host.Advance(4.2f);
+        Assert.Equal([true], closed);
+    }
+
     /// <summary>The service with the given consent answer on file.</summary>
     private static AdManager Ads(ServiceScene scene, IRewardedVideoSdk sdk, bool consent = true, bool enabled = true)
     {
