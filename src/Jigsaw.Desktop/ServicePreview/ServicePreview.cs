@@ -11,6 +11,10 @@ internal sealed class ServicePreview : Component, IPointerClickHandler
 
     public Text? status;
 
+    public RawImage? backdrop;
+
+    public ThemesHandler? themes;
+
     private UIParticleSystemMultipleSprites? confetti;
 
     protected override void Start()
@@ -37,6 +41,9 @@ internal sealed class ServicePreview : Component, IPointerClickHandler
                     });
                 });
                 break;
+            case "themes":
+                ShowTheme();
+                break;
             case "confetti":
                 Say("Click to throw confetti");
                 confetti = UIParticleEffects.Confetti(Transform);
@@ -58,6 +65,20 @@ internal sealed class ServicePreview : Component, IPointerClickHandler
     {
         if (confetti?.System is { } system)
             system.Simulate(0f, restart: true);
+        if (themes is not null)
+        {
+            DataManager.CurrentTheme = (DataManager.CurrentTheme + 1) % (themes.colorThemes.Count + themes.themeBgTextures.Length);
+            ShowTheme();
+        }
+    }
+
+    private void ShowTheme()
+    {
+        if (themes is null)
+            return;
+        themes.SetUiTheme();
+        themes.SetMenuBg(backdrop);
+        Say($"Theme {DataManager.CurrentTheme}{(themes.IsDark ? ", dark" : "")}: click for the next");
     }
 
     private void Say(string message)
