@@ -63,7 +63,7 @@ internal sealed class ServicePreview : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (confetti?.System is { } system)
+        if (confetti?.Particles is { } system)
             system.Simulate(0f, restart: true);
         if (themes is not null)
         {

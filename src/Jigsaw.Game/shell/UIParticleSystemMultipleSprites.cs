@@ -27,7 +27,7 @@ public sealed class UIParticleSystemMultipleSprites : Graphic
     private Vector2 sheetFrameSize;
 
     /// <summary>The system this graphic draws; null when the object has none.</summary>
-    public ParticleSystem? System => system;
+    public ParticleSystem? Particles => system;
 
     public override Texture? MainTexture => particleTexture ?? particleSprite?.Texture;
 

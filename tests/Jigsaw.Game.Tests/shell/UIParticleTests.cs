@@ -47,7 +47,7 @@ public class UIParticleTests
         var (_, fx) = Setup();
         var graphic = fx.AddComponent<UIParticleSystemMultipleSprites>();
         Assert.False(graphic.Enabled);
-        Assert.Null(graphic.System);
+        Assert.Null(graphic.Particles);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class UIParticleTests
     {
         var (host, fx) = Setup();
         var graphic = StillParticles(fx, 100f, rotation, w > 0 ? new Texture2D(w, h) : null);
-        graphic.System!.Emit(1);
+        graphic.Particles!.Emit(1);
         host.Step();
         graphic.EnsureMesh();
 
@@ -82,18 +82,18 @@ public class UIParticleTests
 
         var confetti = UIParticleEffects.Confetti(fx.Transform);
         host.Step(5);
-        Assert.Equal(UIParticleEffects.CONFETTI_COUNT, confetti.System!.ParticleCount);
+        Assert.Equal(UIParticleEffects.CONFETTI_COUNT, confetti.Particles!.ParticleCount);
         Assert.Equal(panelOnly + 4 * UIParticleEffects.CONFETTI_COUNT, host.Device.LastVertexCount);
 
         // The graphic runs the system on the unscaled clock: a paused game time does not hold it.
         host.World.Time.TimeScale = 0f;
         host.Advance(3f);
-        Assert.Equal(0, confetti.System.ParticleCount);
-        Assert.False(confetti.System.IsRunning);
+        Assert.Equal(0, confetti.Particles.ParticleCount);
+        Assert.False(confetti.Particles.IsRunning);
         Assert.Equal(panelOnly, host.Device.LastVertexCount);
 
-        confetti.System.Simulate(0f, restart: true);
+        confetti.Particles.Simulate(0f, restart: true);
         host.Step();
-        Assert.Equal(UIParticleEffects.CONFETTI_COUNT, confetti.System.ParticleCount);
+        Assert.Equal(UIParticleEffects.CONFETTI_COUNT, confetti.Particles.ParticleCount);
     }
 }
