@@ -91,7 +91,7 @@ internal sealed unsafe class MusicVoice : IAudioVoice
     }
 
     /// <summary>The clip as a 16-bit PCM WAV file.</summary>
-    private static byte[] WavBytes(AudioClip clip)
+    internal static byte[] WavBytes(AudioClip clip)
     {
         var data = clip.Samples.Length * 2;
         var bytes = new byte[44 + data];

@@ -32,6 +32,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Clips loaded into the mixer, for diagnostics.</summary>
     internal int LoadedClips => sounds.Count;
 
+    /// <summary>Voices streaming music, for diagnostics.</summary>
+    internal int OpenVoices => voices.Count;
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
