@@ -27,18 +27,12 @@ internal sealed class ServicePreview : Component, IPointerClickHandler
                 break;
             case "reward-break":
                 Say("Waiting for consent");
-                UserMessagingComp.Instance.checkAdsConsent((consent, _) =>
+                AdsStartup.Run(this, consent =>
                 {
-                    if (!consent)
-                    {
-                        Say("No consent: no reward breaks");
-                        return;
-                    }
-                    AdManager.Instance.Init(() =>
-                    {
-                        AdManager.Instance.LoadAds(this);
+                    if (consent)
                         StartTask(ShowWhenLoaded());
-                    });
+                    else
+                        Say("No consent: no reward breaks");
                 });
                 break;
             case "themes":
@@ -55,7 +49,7 @@ internal sealed class ServicePreview : Component, IPointerClickHandler
     {
         Say("Loading a reward break");
         var ads = AdManager.Instance;
-        while (ads.isVideoAdLoading)
+        while (!ads.IsInitiated || ads.isVideoAdLoading)
             yield return null;
         if (!ads.HasVideo(this) || !ads.CheckShowVideo(this, earned => Say(earned ? "Reward earned" : "Closed early: no reward")))
             Say("No reward break could be loaded");

@@ -51,6 +51,40 @@ public sealed class RewardBreakTests
         scene.StepUntil(() => scene.Events().Count(e => e == "reward_loaded") == 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task TheStartAsksForConsentAndOnlyAnAllowedAnswerLoadsABreak(bool allow)
+    {
+        using var scene = new ServiceScene();
+        await scene.StartPictureServerAsync();
+        UserMessagingComp.Setup(scene.Consent);
+        var ads = AdManager.Setup(scene.RewardBreaks(), "unit");
+        var caller = new SceneObject(scene.World, "Shell").AddComponent<Caller>();
+        var answers = new List<bool>();
+
+        AdsStartup.Run(caller, answers.Add);
+        scene.Host.Step(3);
+        var form = scene.Consent.OpenForm!;
+        scene.Click(allow ? form.AllowButton! : form.DenyButton!);
+        Assert.Equal([allow], answers);
+        if (allow)
+        {
+            scene.StepUntil(() => ads.HasVideo(caller));
+            return;
+        }
+        scene.Host.Step(5);
+        Assert.False(ads.HasVideo(caller));
+        Assert.False(ads.isVideoAdLoading);
+
+        // The player changes their mind in the settings.
+        AdsStartup.ReopenFromSettings(caller, answers.Add);
+        scene.Host.Step(3);
+        scene.Click(scene.Consent.OpenForm!.AllowButton!);
+        Assert.Equal([false, true], answers);
+        scene.StepUntil(() => ads.HasVideo(caller));
+    }
+
     [Fact]
     public async Task AMinimisedWindowHoldsTheBreakWhereItIs()
     {
