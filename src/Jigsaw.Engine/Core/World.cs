@@ -26,6 +26,7 @@ public sealed class World
         Events = new EventSystem(this);
         Layout = new LayoutSystem(this);
         Renderer = new CanvasRenderer(this);
+        AudioClips = new AudioClipLibrary(MainThread);
     }
 
     public Time Time { get; } = new();
@@ -47,6 +48,9 @@ public sealed class World
     public IGraphicsDevice Graphics { get; }
 
     public IAudioDevice Audio { get; }
+
+    /// <summary>The app's sounds, by resource path.</summary>
+    public AudioClipLibrary AudioClips { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
