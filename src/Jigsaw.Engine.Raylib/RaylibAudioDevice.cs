@@ -9,6 +9,7 @@ namespace Jigsaw.Engine.Raylib;
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly List<ClipSound> sounds = [];
+    private readonly List<MusicVoice> voices = [];
     private bool disposed;
 
     public RaylibAudioDevice()
@@ -48,7 +49,20 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         sound.Play(Math.Clamp(volume, 0f, 1f));
     }
 
+    public IAudioVoice OpenVoice(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsAvailable || clip.Samples.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0)
+            return SilentAudioVoice.Instance;
+        if (MusicVoice.Load(this, clip) is not { } voice)
+            return SilentAudioVoice.Instance;
+        voices.Add(voice);
+        return voice;
+    }
+
     internal void Forget(ClipSound sound) => sounds.Remove(sound);
+
+    internal void Forget(MusicVoice voice) => voices.Remove(voice);
 
     public void Dispose()
     {
@@ -58,6 +72,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var s in sounds.ToArray())
             s.Dispose();
         sounds.Clear();
+        foreach (var v in voices.ToArray())
+            v.Dispose();
+        voices.Clear();
         if (IsAvailable)
             Raylib_cs.Raylib.CloseAudioDevice();
         IsAvailable = false;

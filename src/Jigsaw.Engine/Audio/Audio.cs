@@ -72,6 +72,12 @@ public interface IAudioDevice
     bool IsAvailable { get; }
 
     void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>
+    /// A voice of its own for <paramref name="clip"/>, which a source starts, pauses, resumes,
+    /// loops and stops (music). A device that cannot hold voices gives a silent one.
+    /// </summary>
+    IAudioVoice OpenVoice(AudioClip clip) => SilentAudioVoice.Instance;
 }
 
 public sealed class SilentAudioDevice : IAudioDevice
@@ -86,17 +92,3 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void PlayOneShot(AudioClip clip, float volume) => Played++;
 }
 
-/// <summary>A component that plays clips through the world's audio device.</summary>
-public sealed class AudioSource : Component
-{
-    public float Volume { get; set; } = 1f;
-
-    public bool Mute { get; set; }
-
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
-    {
-        if (clip is null || Mute)
-            return;
-        World.Audio.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, 1f));
-    }
-}

@@ -169,6 +169,32 @@ public abstract class Component
         return World.Tasks.Start(routine, this);
     }
 
+    /// <summary>
+    /// Starts a frame task under <paramref name="name"/>, which <see cref="StopTask(string)"/>
+    /// stops; several tasks may run under one name.
+    /// </summary>
+    public FrameTask StartTask(string name, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            Log.Warning($"The frame task \"{name}\" cannot start on \"{Name}\": the object is inactive.");
+            return FrameTask.Finished;
+        }
+        return World.Tasks.Start(routine, this, name);
+    }
+
+    /// <summary>Stops every task of this component started under <paramref name="name"/>.</summary>
+    public void StopTask(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        World.Tasks.StopNamed(this, name);
+    }
+
+    /// <summary>Whether a task started under <paramref name="name"/> is still running here.</summary>
+    public bool IsTaskRunning(string name) => World.Tasks.IsRunningNamed(this, name);
+
     public void StopTask(FrameTask? task)
     {
         if (task is not null && task.Host == this)

@@ -18,14 +18,18 @@ public sealed class FrameTask
 
     private FrameTask() => IsRunning = false;
 
-    internal FrameTask(IEnumerator routine, Component? host)
+    internal FrameTask(IEnumerator routine, Component? host, string? name = null)
     {
         stack.Push(routine);
         Host = host;
+        Name = name;
         IsRunning = true;
     }
 
     public Component? Host { get; }
+
+    /// <summary>The name it was started under, so its host can stop it by name; null when unnamed.</summary>
+    public string? Name { get; }
 
     public bool IsRunning { get; private set; }
 

@@ -17,9 +17,9 @@ public sealed class TaskScheduler
     /// <summary>Starts a task without a host: it runs until it ends or is stopped.</summary>
     public FrameTask Start(IEnumerator routine) => Start(routine, null);
 
-    internal FrameTask Start(IEnumerator routine, Component? host)
+    internal FrameTask Start(IEnumerator routine, Component? host, string? name = null)
     {
-        var task = new FrameTask(routine, host);
+        var task = new FrameTask(routine, host, name);
         task.Step(time);
         if (task.IsRunning)
             (stepping ? added : running).Add(task);
@@ -35,6 +35,20 @@ public sealed class TaskScheduler
             if (added[i].Host == host)
                 added[i].Stop();
     }
+
+    internal void StopNamed(Component host, string name)
+    {
+        for (var i = 0; i < running.Count; i++)
+            if (running[i].Host == host && running[i].Name == name)
+                running[i].Stop();
+        for (var i = 0; i < added.Count; i++)
+            if (added[i].Host == host && added[i].Name == name)
+                added[i].Stop();
+    }
+
+    internal bool IsRunningNamed(Component host, string name) =>
+        running.Exists(t => t.IsRunning && t.Host == host && t.Name == name)
+        || added.Exists(t => t.IsRunning && t.Host == host && t.Name == name);
 
     /// <summary>Steps every task that waits for a frame, seconds or a condition.</summary>
     internal void StepFrame() => StepWhere(endOfFrame: false);

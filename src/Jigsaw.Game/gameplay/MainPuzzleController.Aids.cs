@@ -100,7 +100,7 @@ public sealed partial class MainPuzzleController
         var index = ChooseHintPiece();
         if (index < 0 || noPlacedPieces == pieces.Length)
             return;
-        audioManager?.PlayNamed(AudioManager.MOVED_CORRECT_FX);
+        audioManager?.PlayCorrectMove();
         var piece = pieces[index];
         piece.InList = false;
         if (piece.parentGroupData is not null)

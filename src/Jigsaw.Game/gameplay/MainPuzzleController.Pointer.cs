@@ -226,7 +226,7 @@ public sealed partial class MainPuzzleController :
             ClearInList(piece);
         if (IsPieceInPlace(index))
         {
-            audioManager?.PlayNamed(AudioManager.MOVED_CORRECT_FX);
+            audioManager?.PlayCorrectMove();
             if (piece.parentGroupData is not null)
                 ClearGroupForPiece(index);
             else
@@ -236,7 +236,7 @@ public sealed partial class MainPuzzleController :
         else
         {
             ShowTutorialAt(piece);
-            audioManager?.PlayNamed(AudioManager.MOVED_FX);
+            audioManager?.PlayMove();
             CheckObjectsCreateGroup(index);
         }
         if (Time.Now - startPressTime <= clickWaitTime && piece.parentGroupData is null && !piece.inPlace && !hasDraggedPiece && randomizeRotation)

@@ -3,9 +3,16 @@ using Jigsaw.Engine;
 namespace Jigsaw.Game;
 
 /// <summary>
-/// Plays the game's named sound effects, all on one audio source. The clips are handed to it
-/// by name; a name without a clip plays nothing.
+/// Plays the game's named sound effects, all on one audio source, with the short vibrations of
+/// piece moves, and the music loop on a source of its own. The clips are handed to it by name;
+/// a name without a clip plays nothing.
 /// </summary>
+/// <remarks>
+/// Sound, music and vibration are three independent stored switches: with sound off the
+/// effects are silent but the vibrations still follow their own switch. The music follows
+/// its switch from one frame to the next, wherever it was flipped, and rests while the app
+/// is paused.
+/// </remarks>
 public sealed class AudioManager : Component
 {
     /// <summary>Effect names, as the clips are called.</summary>
@@ -49,6 +56,12 @@ public sealed class AudioManager : Component
     /// <summary>Clips by effect name; null marks a sound that could not be loaded.</summary>
     public Dictionary<string, AudioClip?> audioClips = [];
 
+    /// <summary>The looping source of the music; added to this object when not given.</summary>
+    public AudioSource? musicSource;
+
+    /// <summary>Volume of the music under the effects.</summary>
+    public float musicVolume = 0.45f;
+
     protected override void Awake()
     {
         if (soundSource is null)
@@ -56,6 +69,49 @@ public sealed class AudioManager : Component
             soundSource = AddComponent<AudioSource>();
             soundSource.Volume = 1f;
         }
+        if (musicSource is null)
+        {
+            musicSource = AddComponent<AudioSource>();
+            musicSource.Loop = true;
+            musicSource.Volume = musicVolume;
+        }
+    }
+
+    /// <summary>Gives the music clip; it starts on the next frame when music is on.</summary>
+    public void SetMusicClip(AudioClip? clip)
+    {
+        if (musicSource is null)
+            return;
+        musicSource.Clip = clip;
+        musicSource.Loop = true;
+    }
+
+    protected override void Update()
+    {
+        if (musicSource is null || musicSource.Clip is null || World.IsPaused)
+            return;
+        var wanted = HasMusic;
+        if (wanted && !musicSource.IsPlaying)
+        {
+            if (musicSource.IsPaused)
+                musicSource.UnPause();
+            else
+                PlayMusic(musicSource);
+        }
+        else if (!wanted && (musicSource.IsPlaying || musicSource.IsPaused))
+        {
+            StopSound(musicSource);
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (musicSource is null)
+            return;
+        if (paused)
+            PauseSound(musicSource);
+        else if (HasMusic)
+            musicSource.UnPause();
     }
 
     /// <summary>Gives the clip for an effect name (null marks it missing).</summary>
@@ -74,6 +130,22 @@ public sealed class AudioManager : Component
     /// <summary>The sound of a finished puzzle.</summary>
     public void PlayWin() => PlayNamed(WIN_FX);
 
+    /// <summary>A piece released on the board: its sound, and a 5 ms vibration when vibration is on.</summary>
+    public void PlayMove()
+    {
+        PlayNamed(MOVED_FX);
+        if (HasVibraion)
+            VibrationManager.Instance.Vibrate(true);
+    }
+
+    /// <summary>A piece put into its place: its sound, and a 15 ms vibration when vibration is on.</summary>
+    public void PlayCorrectMove()
+    {
+        PlayNamed(MOVED_CORRECT_FX);
+        if (HasVibraion)
+            VibrationManager.Instance.Vibrate(false);
+    }
+
     /// <summary>Plays the effect called <paramref name="name"/> once; nothing for an unknown or missing clip.</summary>
     public void PlayNamed(string name)
     {
@@ -82,11 +154,31 @@ public sealed class AudioManager : Component
             PlaySound(soundSource, clip);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever the source is playing.</summary>
+    /// <summary>Plays <paramref name="clip"/> once over whatever the source is playing, when sound is on.</summary>
     public static void PlaySound(AudioSource? source, AudioClip? clip)
     {
-        if (source is null || clip is null || !Component.IsAlive(source))
+        if (source is null || clip is null || !Component.IsAlive(source) || !HasSound)
             return;
         source.PlayOneShot(clip);
+    }
+
+    /// <summary>Starts <paramref name="source"/>'s own clip, when music is on.</summary>
+    public static void PlayMusic(AudioSource? source)
+    {
+        if (source is null || !Component.IsAlive(source) || !HasMusic)
+            return;
+        source.Play();
+    }
+
+    public static void PauseSound(AudioSource? source)
+    {
+        if (Component.IsAlive(source))
+            source!.Pause();
+    }
+
+    public static void StopSound(AudioSource? source)
+    {
+        if (Component.IsAlive(source))
+            source!.Stop();
     }
 }

@@ -1,0 +1,43 @@
+namespace Jigsaw.Game;
+
+/// <summary>The short vibrations of piece moves: 5 ms for a plain drop, 15 ms for a piece put into its place.</summary>
+public sealed class VibrationManager
+{
+    private static VibrationManager? instance;
+
+    /// <summary>The device's vibrator, obtained once per run.</summary>
+    private readonly IVibrator vibrator;
+
+    private VibrationManager(IVibrator vibrator) => this.vibrator = vibrator;
+
+    /// <summary>The one instance; one without a vibrator until the app sets it up.</summary>
+    public static VibrationManager Instance => instance ??= new VibrationManager(NoVibrator.Instance);
+
+    /// <summary>Sends the vibrations of the run to <paramref name="vibrator"/>.</summary>
+    public static VibrationManager Setup(IVibrator vibrator)
+    {
+        ArgumentNullException.ThrowIfNull(vibrator);
+        instance = new VibrationManager(vibrator);
+        return instance;
+    }
+
+    /// <param name="error">True for the short buzz of a plain drop, false for the longer one of a correct placement.</param>
+    public void Vibrate(bool error)
+    {
+        try
+        {
+            vibrator.Vibrate(error ? 5 : 15);
+        }
+        catch (Exception)
+        {
+            // A vibration that fails costs nothing but the buzz.
+        }
+    }
+
+    private sealed class NoVibrator : IVibrator
+    {
+        public static readonly NoVibrator Instance = new();
+
+        public void Vibrate(long milliseconds) { }
+    }
+}
