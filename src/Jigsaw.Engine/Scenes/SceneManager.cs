@@ -46,7 +46,8 @@ public sealed class SceneManager
 
     /// <summary>
     /// Starts loading a scene: <paramref name="loader"/> is stepped once per frame (it yields what a
-    /// frame task yields) and builds the scene's objects, which are held until activation.
+    /// frame task yields) from the next frame on and builds the scene's objects, which are held
+    /// until activation.
     /// </summary>
     public SceneLoad LoadSceneAsync(string name, Func<Scene, IEnumerator> loader)
     {
@@ -88,6 +89,8 @@ public sealed class SceneManager
     private IEnumerator Run(SceneLoad load, IEnumerator loader)
     {
         var scene = load.Scene;
+        // Loading begins with the next frame, so the caller can still hold the activation back.
+        yield return null;
         while (true)
         {
             var more = false;
