@@ -139,6 +139,7 @@ public static partial class MainScreen
         bgImage.Color = Color.Clear;
         coinsBg.SceneObject.SetActive(false);
         var icon = kit.Icon(coins, "CoinIcon", ShellIcon.Coin, UIController.COIN_ICON_SIZE, new Vector2(0f, 0.5f), new Vector2(24f, 0f));
+        icon.Color = Color.FromHex("#F2B632");
         var textRect = ShellKit.Place(coins, "CoinsText", new Vector2(0f, 0.5f), new Vector2(60f, 90f), new Vector2(24f + UIController.COIN_ICON_SIZE + 12f, 0f));
         var text = ShellKit.Label(textRect, "0", 52, TextAnchor.MiddleLeft, bold: true);
         c.coinsContainer = coins;

@@ -177,13 +177,13 @@ public sealed class ShellKit(ShellArt art, ThemesHandler? themesHandler, AudioMa
         var on = track.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
         on.Sprite = Art.Panel;
         on.Type = ImageType.Sliced;
+        var knobOn = Place(track, "KnobOn", new Vector2(1f, 0.5f), new Vector2(56f, 56f), new Vector2(-7f, 0f));
+        var knobOnImage = knobOn.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        knobOnImage.Sprite = Art.Disc;
         var offRect = Fill(track, "Off");
         var off = offRect.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
         off.Sprite = Art.Panel;
         off.Type = ImageType.Sliced;
-        var knobOn = Place(track, "KnobOn", new Vector2(1f, 0.5f), new Vector2(56f, 56f), new Vector2(-7f, 0f));
-        var knobOnImage = knobOn.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
-        knobOnImage.Sprite = Art.Disc;
         var knobOff = Place(offRect, "Knob", new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(7f, 0f));
         var knobOffImage = knobOff.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
         knobOffImage.Sprite = Art.Disc;

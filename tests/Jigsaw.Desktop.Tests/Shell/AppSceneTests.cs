@@ -48,4 +48,51 @@ public sealed class AppSceneTests : IDisposable
         Assert.Equal(["PuzzlesLibraryMenu"], Stack(dumps[1]));
         Assert.DoesNotContain(host!.World.Roots, r => r.Name == "Splash");
     }
+
+    /// <summary>A first start fills the catalogue (the app waits for it when it ends), so the next start has no update overlay.</summary>
+    private void SeedDataDirectory()
+    {
+        Assert.Equal(0, Run("frames 1\n", "--no-splash"));
+        stdout.GetStringBuilder().Clear();
+    }
+
+    // Canvas units from the top-left of the 1080-wide canvas (576 x 1024 window: 1080 x 1920).
+    private const string LibraryTab = "click 108 1835";
+    private const string DailyTab = "click 324 1835";
+    private const string CategoriesTab = "click 540 1835";
+    private const string Settings = "click 1000 85";
+    private const string Back = "key Escape\nwait 500";
+
+    [Theory]
+    // A tab tapped twice keeps one stack entry.
+    [InlineData(new[] { DailyTab, "wait 500", DailyTab, "wait 500" }, new[] { "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, null)]
+    // Back walks the order in which tabs were last visited.
+    [InlineData(new[] { DailyTab, "wait 500", CategoriesTab, "wait 500", DailyTab, "wait 500", Back }, new[] { "CategoriesMenu", "PuzzlesLibraryMenu" }, null)]
+    [InlineData(new[] { DailyTab, "wait 500", LibraryTab, "wait 500", Back }, new[] { "PuzzlesDailyMenu" }, null)]
+    // A full menu opened under a pop-up goes under all pop-ups; the pop-up stays current.
+    [InlineData(new[] { Settings, "wait 500", DailyTab, "wait 500" }, new[] { "SettingsMenu", "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, "SettingsMenu")]
+    [InlineData(new[] { Settings, "wait 500", DailyTab, "wait 500", Back }, new[] { "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, null)]
+    // Back with one entry asks whether to quit; back again closes the question without an answer.
+    [InlineData(new[] { Back }, new[] { "QuestionPopUp", "PuzzlesLibraryMenu" }, "QuestionPopUp")]
+    [InlineData(new[] { Back, Back }, new[] { "PuzzlesLibraryMenu" }, null)]
+    // Back while the menu coming back is still marked as leaving does nothing: no quit question.
+    [InlineData(new[] { DailyTab, "wait 500", "key Escape", "frames 2", DailyTab, "frames 2", Back }, new[] { "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, null)]
+    public void TheMenuStackFollowsTabsPopUpsAndBack(string[] steps, string[] stackTopFirst, string? popUp)
+    {
+        SeedDataDirectory();
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\ndump -\n", "--no-splash") == 0, stderr.ToString());
+        var d = Dumps()[^1];
+        Assert.Equal(stackTopFirst, Stack(d));
+        var shown = Shell(d).GetProperty("popUp");
+        Assert.Equal(popUp, shown.ValueKind == JsonValueKind.Null ? null : shown.GetString());
+    }
+
+    [Fact]
+    public void YesToTheQuitQuestionEndsTheApp()
+    {
+        SeedDataDirectory();
+        // The question's buttons: [no, yes] across the dialog's bottom row.
+        Assert.True(Run("frames 3\nkey Escape\nwait 500\nclick 720 1170\nwait 500\nframes 200\n", "--no-splash") == 0, stderr.ToString());
+        Assert.True(host!.World.QuitRequested);
+    }
 }
