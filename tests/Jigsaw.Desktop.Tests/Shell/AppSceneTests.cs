@@ -95,4 +95,53 @@ public sealed class AppSceneTests : IDisposable
         Assert.True(Run("frames 3\nkey Escape\nwait 500\nclick 720 1170\nwait 500\nframes 200\n", "--no-splash") == 0, stderr.ToString());
         Assert.True(host!.World.QuitRequested);
     }
+
+    [Theory]
+    // Rows of the settings dialog (centre y in canvas units) and what they store.
+    [InlineData(475, "toggle_sound", "SOUND", "0")]
+    [InlineData(625, "toggle_music", "MUSIC", "1")]
+    [InlineData(775, "toggle_vibration", "VIBRATION", "0")]
+    [InlineData(925, "toggle_section", "prefferredSectionPlay", "0")]
+    [InlineData(1075, "toggle_notification", "prefferredHasNotif", "0")]
+    public void ASettingsSwitchIsStoredAndLogged(int rowY, string analyticsEvent, string key, string stored)
+    {
+        SeedDataDirectory();
+        Assert.True(Run($"frames 3\n{Settings}\nwait 500\nclick 540 {rowY}\nframes 2\n", "--no-splash") == 0, stderr.ToString());
+
+        var data = Path.Combine(temp.Path, "data");
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        var logged = Assert.Single(events, e => e.Contains($"\"{analyticsEvent}\"", StringComparison.Ordinal));
+        Assert.Contains(stored == "1" ? "True" : "False", logged, StringComparison.Ordinal);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
+        Assert.Contains($"\"{key}\"", prefs.RootElement.GetRawText(), StringComparison.Ordinal);
+        Assert.Contains(stored, FindValue(prefs.RootElement, key), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheSettingsShowTheNormalFormFromTheTopBar()
+    {
+        SeedDataDirectory();
+        Assert.True(Run($"frames 3\n{Settings}\nwait 500\n", "--no-splash") == 0, stderr.ToString());
+        var settings = host!.World.FindRoot(AppScene.MainCanvasName)!.GetComponentInChildren<Jigsaw.Game.SettingsMenu>()!;
+        Assert.False(settings.IsPause);
+        Assert.True(settings.shareButton!.SceneObject.ActiveSelf);
+        Assert.True(settings.notifToggle!.SceneObject.ActiveSelf);
+        Assert.False(settings.replayButton!.SceneObject.ActiveSelf);
+        Assert.False(settings.exitButton!.SceneObject.ActiveSelf);
+        Assert.Equal("Settings", settings.titleText!.Value);
+    }
+
+    private static string FindValue(JsonElement e, string key)
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+            foreach (var p in e.EnumerateObject())
+            {
+                if (p.Name == key)
+                    return p.Value.GetRawText();
+                var inner = FindValue(p.Value, key);
+                if (inner.Length > 0)
+                    return inner;
+            }
+        return "";
+    }
 }
