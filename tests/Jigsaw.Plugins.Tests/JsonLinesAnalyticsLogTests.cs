@@ -5,6 +5,7 @@ using Jigsaw.Plugins;
 
 namespace Jigsaw.Plugins.Tests;
 
+[Collection(Services.ServicesCollection.NAME)]
 public sealed class JsonLinesAnalyticsLogTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("jigsaw-analytics-").FullName;

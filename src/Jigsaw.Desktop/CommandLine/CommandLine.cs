@@ -125,6 +125,11 @@ internal static class CommandLine
             o.PlayNoSections = true;
             return null;
         }),
+        new("--service-preview", "NAME", "Show one of the app's services alone: consent, reward-break or confetti.", static (o, v) =>
+        {
+            o.ServicePreview = v;
+            return ServicePreviewScene.Names.Contains(v) ? null : $"expected one of {string.Join(", ", ServicePreviewScene.Names)}, got '{v}'";
+        }),
         new("--help", null, "Show this help and exit.", static (o, _) =>
         {
             o.ShowHelp = true;

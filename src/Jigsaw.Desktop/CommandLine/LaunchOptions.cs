@@ -34,6 +34,9 @@ internal sealed class LaunchOptions
     /// <summary>A picture file to show cut into pieces, or "test" for the generated test picture.</summary>
     public string? CutPreview { get; set; }
 
+    /// <summary>A service to show alone (consent, reward-break, confetti), for looking at it.</summary>
+    public string? ServicePreview { get; set; }
+
     /// <summary>Columns and rows of the preview cut or of the --play game.</summary>
     public int? Grid { get; set; }
 

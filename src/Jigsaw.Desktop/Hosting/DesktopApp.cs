@@ -99,6 +99,7 @@ internal sealed class DesktopApp
         var world = host.World;
         using var services = GameServices.Start(world, paths, settings);
         var dump = new UiDump(world);
+        dump.AddContributor(new ServicesDump(services));
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
         if (script is null)
         {

@@ -16,6 +16,9 @@ internal sealed class GameServices : IDisposable
     /// </summary>
     public const string PaintedAssetsFolder = "assets";
 
+    /// <summary>Where a reward break's pictures pass through on their way to the screen.</summary>
+    public const string RewardBreakFolder = "rewardbreak";
+
     private readonly HttpClient http = new();
     private readonly SqliteProgressDatabase database;
 
@@ -42,6 +45,14 @@ internal sealed class GameServices : IDisposable
             DataManager.Instance.DeleteLevelData, key => LocalizationManager.Instance.GetLocalizedString(key));
         LevelsStore.Install(store);
 
+        RegisterSounds(world);
+        Vibrator = new RecordingVibrator();
+        VibrationManager.Setup(Vibrator);
+        RewardBreaks = new RewardBreakSdk(world, new RewardBreakClipSource(fetcher, paths.Data(RewardBreakFolder)), Environment.TickCount);
+        Consent = new InAppConsentSdk(world, ConsentFile.InDataDirectory(paths));
+        UserMessagingComp.Setup(Consent, RewardBreaks.SetUserConsent);
+        AdManager.Setup(RewardBreaks, settings.AdUnitId, settings.RewardedVideosOn);
+
         // The receiver of the plug-ins' messages, and the app's own web requests.
         var plugins = new SceneObject(world, NativePluginEvents.ObjectName);
         var events = plugins.AddComponent<NativePluginEvents>(e => e.locations = store);
@@ -53,6 +64,23 @@ internal sealed class GameServices : IDisposable
             w.fetcher = fetcher;
             w.locations = store;
         });
+    }
+
+    /// <summary>The desktop's vibrator, which only remembers the requests.</summary>
+    public RecordingVibrator Vibrator { get; }
+
+    /// <summary>The consent service: its answer file and its in-app form.</summary>
+    public InAppConsentSdk Consent { get; }
+
+    /// <summary>The rewarded videos: reward breaks.</summary>
+    public RewardBreakSdk RewardBreaks { get; }
+
+    /// <summary>The sound effects and the music, made by the artwork when first played.</summary>
+    private static void RegisterSounds(World world)
+    {
+        foreach (var name in SoundEffects.Names)
+            world.AudioClips.Register(AudioManager.SOUND_FOLDER + name, () => SoundEffects.CreateClip(name));
+        world.AudioClips.Register(AudioManager.SOUND_FOLDER + AudioManager.MUSIC_CLIP, MusicLoop.CreateClip);
     }
 
     /// <summary>Sets up preferences, analytics, the toast, the progress database and the catalogue.</summary>

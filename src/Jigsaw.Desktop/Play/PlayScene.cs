@@ -31,6 +31,7 @@ internal sealed class PlayScene(IStartupScene otherwise) : IStartupScene
 
         var screen = GameScreen.Build(canvasObject.Transform, PlayAtlas.Create(), canvas);
         var complete = CompleteBanner(canvasObject.Transform);
+        screen.Controller.rewardedAds = AdManager.Instance;
         screen.Controller.SceneObject.AddComponent<PlaySession>(s =>
         {
             s.screen = screen;

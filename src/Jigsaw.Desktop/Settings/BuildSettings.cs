@@ -8,6 +8,7 @@ namespace Jigsaw.Desktop;
 /// <item>PIECEWISE_IMAGE_SERVER_URL, PIECEWISE_TIME_SERVER_URL — one server each, winning over PIECEWISE_SERVER_URL</item>
 /// <item>PIECEWISE_STORE_HOST, PIECEWISE_FEEDBACK_ADDRESS, PIECEWISE_AD_UNIT_ID</item>
 /// <item>PIECEWISE_LANGUAGE (like --language)</item>
+/// <item>PIECEWISE_REWARDED_VIDEOS — "on" or "off"</item>
 /// </list>
 /// Empty variables are ignored.
 /// </summary>
@@ -20,6 +21,7 @@ internal sealed class BuildSettings
     public const string FeedbackAddressVariable = "PIECEWISE_FEEDBACK_ADDRESS";
     public const string AdUnitIdVariable = "PIECEWISE_AD_UNIT_ID";
     public const string LanguageVariable = "PIECEWISE_LANGUAGE";
+    public const string RewardedVideosVariable = "PIECEWISE_REWARDED_VIDEOS";
 
     /// <summary>Base URL of the picture folders, ending in "/"; empty starts the built-in server.</summary>
     public string ImageServerUrl { get; set; } = "";
@@ -38,4 +40,10 @@ internal sealed class BuildSettings
 
     /// <summary>Language code of the texts; empty follows the system language.</summary>
     public string Language { get; set; } = "";
+
+    /// <summary>"on" offers reward breaks (with the player's consent); "off" never has a video to show.</summary>
+    public string RewardedVideos { get; set; } = "on";
+
+    /// <summary>Whether <see cref="RewardedVideos"/> is on.</summary>
+    public bool RewardedVideosOn => !string.Equals(RewardedVideos, "off", StringComparison.OrdinalIgnoreCase);
 }

@@ -54,6 +54,7 @@ internal static class BuildSettingsLoader
         ?? CheckPresent(s.StoreHost, "storeHost", source)
         ?? CheckPresent(s.FeedbackAddress, "feedbackAddress", source)
         ?? CheckPresent(s.AdUnitId, "adUnitId", source)
+        ?? CheckSwitch(s.RewardedVideos, "rewardedVideos", source)
         ?? (s.Language.Length == 0 || SettingRules.IsLanguageCode(s.Language)
             ? null
             : Problem("language", source, $"expected a language code such as en or pt-BR, got '{s.Language}'"));
@@ -76,6 +77,7 @@ internal static class BuildSettingsLoader
         Take(BuildSettings.FeedbackAddressVariable, "feedbackAddress", v => s.FeedbackAddress = v, CheckPresent);
         Take(BuildSettings.AdUnitIdVariable, "adUnitId", v => s.AdUnitId = v, CheckPresent);
         Take(BuildSettings.LanguageVariable, "language", v => s.Language = v, CheckLanguage);
+        Take(BuildSettings.RewardedVideosVariable, "rewardedVideos", v => s.RewardedVideos = v, CheckSwitch);
         return problem;
     }
 
@@ -95,6 +97,11 @@ internal static class BuildSettingsLoader
 
     private static string? CheckPresent(string value, string setting, string source) =>
         value.Trim().Length > 0 ? null : Problem(setting, source, "must not be empty");
+
+    private static string? CheckSwitch(string value, string setting, string source) =>
+        value.Equals("on", StringComparison.OrdinalIgnoreCase) || value.Equals("off", StringComparison.OrdinalIgnoreCase)
+            ? null
+            : Problem(setting, source, $"expected on or off, got '{value}'");
 
     private static string? CheckLanguage(string value, string setting, string source) =>
         SettingRules.IsLanguageCode(value)

@@ -27,6 +27,7 @@ public sealed class World
         Layout = new LayoutSystem(this);
         Renderer = new CanvasRenderer(this);
         Scenes = new SceneManager(this);
+        AudioClips = new AudioClipLibrary(MainThread);
     }
 
     public Time Time { get; } = new();
@@ -50,6 +51,9 @@ public sealed class World
     public IGraphicsDevice Graphics { get; }
 
     public IAudioDevice Audio { get; }
+
+    /// <summary>The app's sounds, by resource path.</summary>
+    public AudioClipLibrary AudioClips { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -8,10 +8,11 @@ namespace Jigsaw.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int width = 1080, int height = 2048, float frameSeconds = 1f / 60f)
+    /// <param name="audio">Where sounds go; none is the silent device.</param>
+    public HeadlessHost(int width = 1080, int height = 2048, float frameSeconds = 1f / 60f, IAudioDevice? audio = null)
     {
         Device = new HeadlessGraphicsDevice();
-        World = new World(Device);
+        World = new World(Device, audio);
         World.Screen.SetSize(width, height);
         FrameSeconds = frameSeconds;
     }

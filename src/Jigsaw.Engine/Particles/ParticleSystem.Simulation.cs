@@ -43,10 +43,7 @@ public sealed partial class ParticleSystem
         var from = SystemTime;
         var to = from + dt;
         var duration = MathF.Max(Duration, 1e-3f);
-        emitCarry += EmissionRate * MathF.Min(dt, MathF.Max(0f, duration - from));
-        var whole = (int)emitCarry;
-        emitCarry -= whole;
-        Emit(whole);
+        EmitRateUpTo(MathF.Min(to, duration));
         foreach (var b in Bursts)
             if (b.Time >= from && b.Time < to && b.Time < duration)
                 Emit(b.Count);
@@ -56,7 +53,9 @@ public sealed partial class ParticleSystem
         if (Looping)
         {
             SystemTime -= duration;
-            // A burst at the start of the next cycle falls inside this step's overshoot.
+            emittedThisCycle = 0;
+            // The overshoot of this step already belongs to the next cycle.
+            EmitRateUpTo(SystemTime);
             foreach (var b in Bursts)
                 if (b.Time < SystemTime)
                     Emit(b.Count);
@@ -65,6 +64,20 @@ public sealed partial class ParticleSystem
         {
             SystemTime = duration;
             playing = false;
+        }
+    }
+
+    /// <summary>
+    /// Emits what the rate owes from the start of the cycle to <paramref name="cycleTime"/>;
+    /// counted from the cycle's start, so rounding never loses a particle over many steps.
+    /// </summary>
+    private void EmitRateUpTo(float cycleTime)
+    {
+        var owed = (int)MathF.Floor(EmissionRate * cycleTime + 1e-3f);
+        if (owed > emittedThisCycle)
+        {
+            Emit(owed - emittedThisCycle);
+            emittedThisCycle = owed;
         }
     }
 

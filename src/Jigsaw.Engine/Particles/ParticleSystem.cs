@@ -35,7 +35,7 @@ public sealed partial class ParticleSystem : Component
 {
     private Particle[] particles = new Particle[64];
     private int count;
-    private float emitCarry;
+    private int emittedThisCycle;
     private Random random = new(1);
     private int seed = 1;
 
@@ -155,7 +155,7 @@ public sealed partial class ParticleSystem : Component
         if (!playing)
         {
             SystemTime = 0f;
-            emitCarry = 0f;
+            emittedThisCycle = 0;
             playing = true;
         }
     }

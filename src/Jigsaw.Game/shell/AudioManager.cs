@@ -62,8 +62,17 @@ public sealed class AudioManager : Component
     /// <summary>Volume of the music under the effects.</summary>
     public float musicVolume = 0.45f;
 
+    /// <summary>Where the clips are among the app's sound resources.</summary>
+    public const string SOUND_FOLDER = "Sound/";
+
+    /// <summary>The resource name of the music loop.</summary>
+    public const string MUSIC_CLIP = "music";
+
     protected override void Awake()
     {
+        foreach (var name in soundKeys)
+            if (!audioClips.ContainsKey(name))
+                audioClips[name] = World.AudioClips.Load(SOUND_FOLDER + name);
         if (soundSource is null)
         {
             soundSource = AddComponent<AudioSource>();
@@ -75,6 +84,12 @@ public sealed class AudioManager : Component
             musicSource.Loop = true;
             musicSource.Volume = musicVolume;
         }
+        // The loop takes a moment to make; the effects do not wait for it.
+        World.AudioClips.LoadAsync(SOUND_FOLDER + MUSIC_CLIP, clip =>
+        {
+            if (!IsDestroyed && musicSource?.Clip is null)
+                SetMusicClip(clip);
+        });
     }
 
     /// <summary>Gives the music clip; it starts on the next frame when music is on.</summary>
@@ -86,9 +101,20 @@ public sealed class AudioManager : Component
         musicSource.Loop = true;
     }
 
+    // One music loop per game, however many audio managers its screens carry: the first
+    // live one plays it, and the next takes over when it goes.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, AudioManager> MusicOwners = [];
+
+    /// <summary>Whether this manager is the one that plays the game's music.</summary>
+    public bool OwnsMusic => MusicOwners.TryGetValue(World, out var owner) && owner == this;
+
     protected override void Update()
     {
         if (musicSource is null || musicSource.Clip is null || World.IsPaused)
+            return;
+        if (!MusicOwners.TryGetValue(World, out var owner) || !owner.IsActiveAndEnabled)
+            MusicOwners.AddOrUpdate(World, this);
+        else if (owner != this)
             return;
         var wanted = HasMusic;
         if (wanted && !musicSource.IsPlaying)
@@ -104,9 +130,18 @@ public sealed class AudioManager : Component
         }
     }
 
+    protected override void OnDisable()
+    {
+        if (OwnsMusic)
+        {
+            StopSound(musicSource);
+            MusicOwners.Remove(World);
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
-        if (musicSource is null)
+        if (musicSource is null || !OwnsMusic)
             return;
         if (paused)
             PauseSound(musicSource);

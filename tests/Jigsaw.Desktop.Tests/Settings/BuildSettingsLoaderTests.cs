@@ -75,8 +75,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         Assert.True(File.Exists(shipped));
         var s = Load(shipped, []);
         var d = new BuildSettings();
-        Assert.Equal((d.ImageServerUrl, d.TimeServerUrl, d.StoreHost, d.FeedbackAddress, d.AdUnitId, d.Language),
-            (s.ImageServerUrl, s.TimeServerUrl, s.StoreHost, s.FeedbackAddress, s.AdUnitId, s.Language));
+        Assert.Equal((d.ImageServerUrl, d.TimeServerUrl, d.StoreHost, d.FeedbackAddress, d.AdUnitId, d.Language, d.RewardedVideos),
+            (s.ImageServerUrl, s.TimeServerUrl, s.StoreHost, s.FeedbackAddress, s.AdUnitId, s.Language, s.RewardedVideos));
     }
 
     [Theory]
@@ -87,6 +87,7 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("{ \"imageServerUrl\": \"file:///etc\" }", "cannot use the setting imageServerUrl from the settings file")]
     [InlineData("{ \"adUnitId\": \" \" }", "cannot use the setting adUnitId from the settings file")]
     [InlineData("{ \"language\": \"english!\" }", "cannot use the setting language from the settings file")]
+    [InlineData("{ \"rewardedVideos\": \"maybe\" }", "cannot use the setting rewardedVideos from the settings file")]
     public void BrokenFileGivesAMessageNamingTheFile(string json, string expected)
     {
         var file = temp.Write("settings.json", json);
@@ -94,6 +95,20 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         Assert.StartsWith("Piecewise " + expected, error);
         Assert.Contains(file, error);
         Assert.DoesNotContain("   at ", error);
+    }
+
+    [Theory]
+    // file, environment, offered
+    [InlineData(null, null, true)]
+    [InlineData("off", null, false)]
+    [InlineData("OFF", null, false)]
+    [InlineData("off", "on", true)]
+    [InlineData("on", "off", false)]
+    public void RewardedVideosCanBeSwitchedOffInTheFileOrTheEnvironment(string? file, string? env, bool offered)
+    {
+        var path = file is null ? temp.File("missing.json") : temp.Write("settings.json", $"{{ \"rewardedVideos\": \"{file}\" }}");
+        var variables = env is null ? new Dictionary<string, string>() : new() { [BuildSettings.RewardedVideosVariable] = env };
+        Assert.Equal(offered, Load(path, variables).RewardedVideosOn);
     }
 
     [Fact]

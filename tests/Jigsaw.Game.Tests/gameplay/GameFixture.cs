@@ -14,13 +14,14 @@ internal sealed class GameFixture : IDisposable
     public const int CHAPTER = 0;
     public const int LEVEL = 9;
 
-    public GameFixture()
+    /// <param name="audio">Where the game's sounds go; none is the silent device.</param>
+    public GameFixture(IAudioDevice? audio = null)
     {
         Directory = Path.Combine(Path.GetTempPath(), "jigsaw-gameplay-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
         DataManager.Setup(new PreferenceStore(Path.Combine(Directory, "preferences.json")), new AppPaths(Directory, Directory));
         DbHandler.Install(new DbHandler(Database));
-        Host = new HeadlessHost(1080, 2048);
+        Host = new HeadlessHost(1080, 2048, audio: audio);
         Canvas = Host.CreateCanvas();
         Screen = GameScreen.Build(Canvas, new FakeShapeMaskAtlas());
         Controller.random = new Random(5);

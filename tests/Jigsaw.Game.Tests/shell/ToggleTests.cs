@@ -2,6 +2,7 @@ using Jigsaw.Engine;
 
 namespace Jigsaw.Game.Tests.shell;
 
+[Collection(Jigsaw.Game.Tests.Data.DataManagerCollection.NAME)]
 public class ToggleTests
 {
     [Fact]

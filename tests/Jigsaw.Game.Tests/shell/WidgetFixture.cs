@@ -2,11 +2,15 @@ using Jigsaw.Engine;
 
 namespace Jigsaw.Game.Tests.shell;
 
-/// <summary>A world whose audio device writes every sound it plays into a shared log of events.</summary>
+/// <summary>A world (with default preferences) whose audio device writes every sound it plays into a shared log of events.</summary>
 internal sealed class WidgetFixture : IAudioDevice
 {
     public WidgetFixture()
     {
+        // The sounds follow the stored sound switch; nothing here stores anything, so the
+        // directory is never created.
+        var data = Path.Combine(Path.GetTempPath(), "jigsaw-widgets-" + Guid.NewGuid().ToString("N"));
+        DataManager.Setup(new PreferenceStore(Path.Combine(data, "preferences.json")), new AppPaths(data, data));
         World = new World(new HeadlessGraphicsDevice(), this);
         var audio = new SceneObject(World, "Audio");
         Audio = audio.AddComponent<AudioManager>();
