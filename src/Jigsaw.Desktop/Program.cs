@@ -11,6 +11,6 @@ var app = new DesktopApp
         TargetFps = 60,
         ReservedPictureSide = Jigsaw.Art.PicturePainter.FullSize,
     }),
-    Scene = new ServicePreviewScene(new PlayScene(new CutPreviewSwitch(new DemoScene()))),
+    Scene = new ServicePreviewScene(new PlayScene(new CutPreviewSwitch(new AppScene(new DemoScene())))),
 };
 return app.Run(args);

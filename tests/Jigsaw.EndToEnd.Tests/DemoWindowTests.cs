@@ -31,7 +31,7 @@ public sealed class DemoWindowTests : IDisposable
             quit
             """;
         var result = DesktopProcess.Run(TimeSpan.FromSeconds(90), script,
-            "--automation", "-", "--data-dir", Path.Combine(dir, "data"), "--window", "576x1024");
+            "--automation", "-", "--data-dir", Path.Combine(dir, "data"), "--window", "576x1024", "--demo");
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));

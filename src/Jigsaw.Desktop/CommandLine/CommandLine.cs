@@ -44,6 +44,11 @@ internal static class CommandLine
             o.NoSplash = true;
             return null;
         }),
+        new("--demo", null, "Show the toolkit demonstration instead of the game.", static (o, _) =>
+        {
+            o.Demo = true;
+            return null;
+        }),
         new("--window", "WxH", $"Open a window of W by H pixels, e.g. 576x1024 (each at most {MaxWindowSide}).", static (o, v) =>
         {
             if (!TryParseSize(v, out var w, out var h))

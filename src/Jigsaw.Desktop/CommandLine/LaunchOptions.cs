@@ -9,6 +9,9 @@ internal sealed class LaunchOptions
     /// <summary>Skip the splash screen and go straight to the game.</summary>
     public bool NoSplash { get; set; }
 
+    /// <summary>Show the toolkit demonstration instead of the game.</summary>
+    public bool Demo { get; set; }
+
     public int? WindowWidth { get; set; }
 
     public int? WindowHeight { get; set; }

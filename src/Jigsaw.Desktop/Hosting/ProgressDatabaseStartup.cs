@@ -17,6 +17,8 @@ internal static class ProgressDatabaseStartup
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(world);
         var database = SqliteProgressDatabase.Open(paths, world.MainThread);
+        // As on the phone, the plug-in's news reaches the game as a message to its receiver object.
+        database.DbUpdate += message => NativePluginEvents.Send(world, nameof(NativePluginEvents.DbUpdate), message);
         DbHandler.Install(new DbHandler(database));
         ZelvoUtils.PackagedAssetsDirectory = paths.AssetsDirectory;
         return database;

@@ -42,6 +42,9 @@ public sealed class SceneObject
     /// <summary>Free-form tag for look-ups by name of role.</summary>
     public string Tag { get; set; } = "";
 
+    /// <summary>The scene of a root object; null for an object that outlives scenes, or below a root.</summary>
+    public Scene? Scene { get; internal set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeInHierarchy;

@@ -26,6 +26,7 @@ public sealed class World
         Events = new EventSystem(this);
         Layout = new LayoutSystem(this);
         Renderer = new CanvasRenderer(this);
+        Scenes = new SceneManager(this);
         AudioClips = new AudioClipLibrary(MainThread);
     }
 
@@ -44,6 +45,8 @@ public sealed class World
     public LayoutSystem Layout { get; }
 
     public CanvasRenderer Renderer { get; }
+
+    public SceneManager Scenes { get; }
 
     public IGraphicsDevice Graphics { get; }
 
@@ -109,9 +112,17 @@ public sealed class World
 
     // ---------------------------------------------------------------- roots
 
-    internal void AddRoot(SceneObject o) => roots.Add(o);
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        Scenes.OnRootAdded(o);
+    }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        Scenes.OnRootRemoved(o);
+    }
 
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
 

@@ -33,13 +33,6 @@ public sealed class DbHandler
         instance = handler;
     }
 
-    /// <summary>Raised on the main thread when the database has finished updating its catalogue rows.</summary>
-    public event Action<string>? dbUpdate
-    {
-        add => database.DbUpdate += value;
-        remove => database.DbUpdate -= value;
-    }
-
     public bool IsUpdatingDb() => database.IsUpdatingDb;
 
     /// <summary>Adds a row for a puzzle that has none yet and returns its id.</summary>

@@ -27,7 +27,7 @@ public sealed class SeedingTests : IDisposable
         var gated = new GatedCatalogue();
         var messages = new List<(string message, int thread, bool updating)>();
         var db = t.Open(gated.Rows());
-        t.Db.dbUpdate += m => messages.Add((m, Environment.CurrentManagedThreadId, db.IsUpdatingDb));
+        db.DbUpdate += m => messages.Add((m, Environment.CurrentManagedThreadId, db.IsUpdatingDb));
 
         // Open returned while the catalogue is still held back: the main thread is free.
         Assert.True(t.Db.IsUpdatingDb());

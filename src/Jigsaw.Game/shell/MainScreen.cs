@@ -1,0 +1,187 @@
+using System.Numerics;
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+/// <summary>
+/// Builds the main screen once: the canvas, every menu and pop-up from its template, the top
+/// and bottom bars, the database overlay and the controller that owns them. Menus are shown and
+/// hidden from then on, never built again.
+/// </summary>
+public static partial class MainScreen
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Builds the screen in the world's scene being built (or the active one) and returns its controller.</summary>
+    public static UIController Build(World world, ShellArt art)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(art);
+        var root = new SceneObject(world, "MainCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        var anim = root.AddComponent<GUIAnimUtils>();
+        var audio = root.AddComponent<AudioManager>();
+        var themes = root.AddComponent<ThemesHandler>(t => t.themeBgTextures = art.ThemeBackgrounds);
+        var kit = new ShellKit(art, themes, audio);
+        var events = world.FindRoot(NativePluginEvents.ObjectName)?.GetComponent<NativePluginEvents>();
+
+        var outer = ShellKit.Fill(root.Transform, "Backdrop").SceneObject.AddComponent<RawImage>();
+        var menus = ShellKit.Fill(root.Transform, "Menus");
+        var c = root.AddComponent<UIController>(u =>
+        {
+            u.canvas = canvas;
+            u.animUtils = anim;
+            u.audioManager = audio;
+            u.themesHandler = themes;
+            u.pluginEvents = events;
+            u.menusContainerListener = menus.SceneObject.AddComponent<ResizeListener>();
+        });
+        c.puzzlesLibraryMenu = Tab<PuzzlesLibraryMenu>(menus, "PuzzlesLibraryMenu");
+        c.puzzlesDailyMenu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
+        c.collectionsMenu = Tab<CategoriesMenu>(menus, "CategoriesMenu");
+        c.premiumMenu = Tab<PremiumMenu>(menus, "PremiumMenu");
+        c.puzzlesProgressMenu = Tab<PuzzlesMenu>(menus, "PuzzlesMenu");
+        c.settingsPopUp = SettingsTemplate(kit, menus);
+        c.themesMenu = ThemesTemplate(kit, menus, themes);
+        c.questionPopUp = QuestionTemplate(kit, menus, "QuestionPopUp", 2);
+        c.questionPopUp3 = QuestionTemplate(kit, menus, "QuestionPopUp3", 3);
+
+        BottomBar(kit, root.Transform, c, themes);
+        TopBar(kit, root.Transform, c, themes);
+        DbOverlay(kit, root.Transform, c);
+        themes.menuBgsImages = [outer, c.topRect, c.bottomRect];
+        return c;
+    }
+
+    private static T Tab<T>(RectTransform menus, string name) where T : BaseMenu, new()
+    {
+        var menu = ShellKit.Screen<T>(menus, name);
+        menu.SceneObject.SetActive(false);
+        return menu;
+    }
+
+    private static void BottomBar(ShellKit kit, RectTransform root, UIController c, ThemesHandler themes)
+    {
+        var bar = ShellKit.Place(root, "BottomBar", new Vector2(0.5f, 0f), new Vector2(1080f, 170f));
+        c.bottomRect = bar.SceneObject.AddComponent<RawImage>();
+        var shade = ShellKit.Strip(bar, "Edge", 0f, 3f);
+        shade.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0f, 0f, 0f, 0.12f);
+        var tabs = ShellKit.Strip(root, "Tabs", 0f, c.vPad.X, top: false);
+        string[] keys = ["tab_library", "tab_daily", "tab_categories", "tab_collections", "tab_my_puzzles"];
+        ShellIcon[] icons = [ShellIcon.Play, ShellIcon.Star, ShellIcon.Collections, ShellIcon.Check, ShellIcon.ImportPhoto];
+        var listeners = new NavButtonListener?[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var slot = new SceneObject("Tab" + i, tabs).Transform;
+            slot.AnchorMin = new Vector2(i / 5f, 0f);
+            slot.AnchorMax = new Vector2((i + 1) / 5f, 1f);
+            slot.SizeDelta = Vector2.Zero;
+            var button = kit.Button(slot, null, rounded: false);
+            var icon = kit.Icon(slot, "Icon", icons[i], 64f, new Vector2(0.5f, 1f), new Vector2(0f, -24f));
+            var labelRect = ShellKit.Strip(slot, "Label", 10f, 56f, top: false);
+            var label = ShellKit.LocalizedLabel(labelRect, keys[i], 30);
+            label.BestFit = true;
+            label.BestFitMinSize = 18;
+            label.BestFitMaxSize = 30;
+            listeners[i] = slot.SceneObject.AddComponent<NavButtonListener>(n =>
+            {
+                n.button = button;
+                n._sourceImages = [icon, label];
+                n.audioManagerComp = kit.Audio;
+            });
+        }
+        c.navigationButtons = listeners;
+        themes.navButtonListeners = listeners;
+    }
+
+    private static void TopBar(ShellKit kit, RectTransform root, UIController c, ThemesHandler themes)
+    {
+        var bar = ShellKit.Strip(root, "TopBar", 0f, c.vPad.Y);
+        c.topRect = bar.SceneObject.AddComponent<RawImage>();
+        var edge = ShellKit.Strip(bar, "Edge", 0f, 3f, top: false);
+        edge.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0f, 0f, 0f, 0.12f);
+        var titleRect = ShellKit.Strip(bar, "Title", 0f, c.vPad.Y, top: false);
+        titleRect.OffsetMin = new Vector2(180f, titleRect.OffsetMin.Y);
+        titleRect.OffsetMax = new Vector2(-340f, titleRect.OffsetMax.Y);
+        c.toolboxTitleText = ShellKit.Label(titleRect, "", 56, TextAnchor.MiddleLeft, bold: true);
+        c.toolboxTitleText.SceneObject.SetActive(false);
+
+        var graphics = new List<Graphic> { c.toolboxTitleText };
+        Button IconSlot(string name, ShellIcon icon, bool shown)
+        {
+            var rect = new SceneObject(name, bar).Transform;
+            var (button, image) = kit.IconButton(rect, icon, 72f, null);
+            graphics.Add(image);
+            rect.SceneObject.SetActive(shown);
+            return button;
+        }
+        c.settingsButton = IconSlot("SettingsButton", ShellIcon.Settings, true);
+        c.backButton = IconSlot("BackButton", ShellIcon.Back, false);
+        c.cancelButton = IconSlot("CancelButton", ShellIcon.Close, false);
+        c.navigationButton = IconSlot("GameMenuButton", ShellIcon.Settings, false);
+        c.newOnlyButton = IconSlot("NewOnlyButton", ShellIcon.Filter, false);
+        var delete = IconSlot("DeleteButton", ShellIcon.Delete, false);
+        c.deleteButton = delete.SceneObject.AddComponent<NavButtonListener>(n =>
+        {
+            n.button = delete;
+            n._sourceImages = delete is MultiImageButton m ? m._sourceImages : [];
+            n.canSelect = false;
+        });
+        ShellIcon[] gameIcons = [ShellIcon.Hint, ShellIcon.EdgeFilter, ShellIcon.PictureGuide, ShellIcon.Replay, ShellIcon.Themes];
+        c.gamesButton = [.. gameIcons.Select((icon, i) => IconSlot("GameButton" + i, icon, false))];
+
+        // The coin counter, centred under the status inset.
+        var coins = ShellKit.Place(bar, "Coins", new Vector2(0.5f, 1f), new Vector2(200f, 110f), new Vector2(0f, -30f));
+        var coinsBg = ShellKit.Fill(coins, "CoinsBg");
+        var bgImage = coinsBg.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        bgImage.Sprite = kit.Art.Panel;
+        bgImage.Type = ImageType.Sliced;
+        bgImage.Color = Color.Clear;
+        coinsBg.SceneObject.SetActive(false);
+        var icon = kit.Icon(coins, "CoinIcon", ShellIcon.Coin, UIController.COIN_ICON_SIZE, new Vector2(0f, 0.5f), new Vector2(24f, 0f));
+        icon.Color = Color.FromHex("#F2B632");
+        var textRect = ShellKit.Place(coins, "CoinsText", new Vector2(0f, 0.5f), new Vector2(60f, 90f), new Vector2(24f + UIController.COIN_ICON_SIZE + 12f, 0f));
+        var text = ShellKit.Label(textRect, "0", 52, TextAnchor.MiddleLeft, bold: true);
+        c.coinsContainer = coins;
+        c.coinsBgs = [coinsBg.SceneObject];
+        c.coinsBgImage = bgImage;
+        c.coinsIcon = icon;
+        c.coinsText = text;
+        c.coinResizeListener = textRect.SceneObject.AddComponent<ResizeListener>();
+        graphics.Add(text);
+        themes.coinsBg = bgImage;
+        themes.uiGraphics = [.. themes.uiGraphics, .. graphics];
+    }
+
+    private static void DbOverlay(ShellKit kit, RectTransform root, UIController c)
+    {
+        var overlay = ShellKit.Fill(root, "DbUpdateOverlay");
+        overlay.SceneObject.AddComponent<Image>().Color = new Color(0.08f, 0.08f, 0.1f, 0.92f);
+        var spinnerRect = ShellKit.Place(overlay, "Spinner", Centre, new Vector2(140f, 140f), new Vector2(0f, 60f));
+        var spinner = spinnerRect.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        spinner.Sprite = RingSprite();
+        spinner.Type = ImageType.Filled;
+        var label = ShellKit.LocalizedLabel(ShellKit.Place(overlay, "Message", Centre, new Vector2(900f, 100f), new Vector2(0f, -80f)), "loading", 44);
+        label.Color = Color.White;
+        overlay.SceneObject.SetActive(false);
+        c.dbOpenLoaderContainer = overlay.SceneObject;
+        c.dbOpenLoaderSpinner = spinner;
+        _ = kit;
+    }
+
+    private static Sprite RingSprite()
+    {
+        const int size = 128;
+        var tex = new Texture2D(size, size) { Name = "SpinnerRing" };
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                var a = MathUtil.Clamp01(r - d) * MathUtil.Clamp01(d - (r - 14f));
+                tex.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255)));
+            }
+        tex.Apply();
+        return Sprite.FromTexture(tex);
+    }
+}

@@ -1,0 +1,117 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+public sealed partial class UIController
+{
+    /// <summary>
+    /// The only way menus enter or leave the stack. A full menu shown over another hides it once
+    /// its own show has finished (it stays in the stack, so back returns to it); a full menu shown
+    /// while a pop-up is on top goes in under all the pop-ups; pop-ups stack over whatever shows.
+    /// </summary>
+    public void Toggle(BaseMenu menu, bool show = true, bool toggleBg = true, bool deactivateBg = true, bool anim = true,
+        bool hidePrevious = true, bool setTitle = true, Action<bool>? endAction = null)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        BaseMenu? hideMenu = null;
+        string? prevTag = null;
+        if (show)
+        {
+            if (currentMenu is { } current && current is not PopUpMenu && current.IsNavigationMenu && current != menu)
+            {
+                // The new menu draws above the tab it covers.
+                var a = current.Transform.GetSiblingIndex();
+                var b = menu.Transform.GetSiblingIndex();
+                if (a > b)
+                {
+                    current.Transform.SetSiblingIndex(b);
+                    menu.Transform.SetSiblingIndex(a);
+                }
+                prevTag = current.getTag();
+            }
+            MenusList.Remove(menu);
+            var top = MenusList.Count > 0 ? MenusList[^1] : null;
+            if (top is PopUpMenu && menu is not PopUpMenu)
+            {
+                var position = MenusList.FindIndex(static m => m is PopUpMenu);
+                hideMenu = MenusList[Math.Max(0, position - 1)];
+                MenusList.Insert(position, menu);
+            }
+            else
+            {
+                if (top is not null and not PopUpMenu)
+                    hideMenu = top;
+                MenusList.Add(menu);
+                currentMenu = menu;
+            }
+        }
+        else
+        {
+            MenusList.Remove(menu);
+            currentMenu = MenusList.Count > 0 ? MenusList[^1] : null;
+        }
+        if (menu is PopUpMenu popUp)
+        {
+            popUp.Toggle(show, toggleBg, deactivateBg, anim, endAction);
+            return;
+        }
+        menu.Toggle(show, anim, isShow =>
+        {
+            if (hidePrevious && hideMenu is not null && hideMenu != menu)
+                HidePrevious(hideMenu);
+            if (show && setTitle)
+                SetTootlbarTitle(menu, prevTag, true);
+            endAction?.Invoke(isShow);
+            IsLoadingLevel = false;
+        });
+    }
+
+    /// <summary>Goes back one step: closes the current menu and shows the one under it again.</summary>
+    public void OnBack()
+    {
+        var menu = currentMenu;
+        if (menu is { IsDismissing: true })
+            return;
+        audioManager?.PlayButtonClick();
+        if (menu is null || menu.CheckHandleBack() || MenusList.Count <= 1 || !menu.IsShowing)
+            return;
+        var prev = MenusList[^2];
+        if (!prev.IsShown)
+        {
+            var tag = menu.getTag();
+            prev.Toggle(true, false, _ => SetTootlbarTitle(prev, tag, true));
+        }
+        Toggle(menu, false);
+        switch (menu.getTag())
+        {
+            case UNLOCK_TAG or EARN_CLICK_TAG:
+                ShowCreditBg = false;
+                RestoreCredits();
+                break;
+            case EARN_GAME_OVER_TAG:
+                RestoreCredits();
+                break;
+        }
+    }
+
+    private void RestoreCredits() => CheckToggleCredits(false, currentMenu is null || !currentMenu.IsNavigationMenu);
+
+    /// <summary>Hides <paramref name="menu"/> at once, without animation; nothing when it is missing.</summary>
+    public static void HidePrevious(BaseMenu? menu)
+    {
+        if (menu is not null && Component.IsAlive(menu))
+            menu.Toggle(false, false);
+    }
+
+    /// <summary>The back key: back one step, or the quit question on the last menu.</summary>
+    private void CheckBackKey()
+    {
+        if (!World.Input.GetKeyDown(Key.Back))
+            return;
+        audioManager?.PlayButtonClick();
+        if (MenusList.Count > 1)
+            OnBack();
+        else
+            ToggleQuitPopUp(true);
+    }
+}
