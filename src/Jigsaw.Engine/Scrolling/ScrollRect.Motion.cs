@@ -94,6 +94,33 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
         UpdateBounds();
     }
 
+    /// <summary>
+    /// Sends the content gliding as a released drag does: inertia carries it about
+    /// <paramref name="distance"/> (content units) past where a glide under way would stop, and
+    /// never past the content's edges. A wheel scrolls smoothly this way instead of jumping.
+    /// Does nothing while dragged or without inertia.
+    /// </summary>
+    public void GlideBy(Vector2 distance)
+    {
+        if (!IsActive || !Inertia || dragging || DecelerationRate is <= 0f or >= 1f)
+            return;
+        UpdateBounds();
+        // A speed v that loses a factor r each second travels v / -ln r before it stops.
+        var decay = -MathF.Log(DecelerationRate);
+        var v = velocity;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical)
+                continue;
+            var room = axis == 0
+                ? (Negative: MathF.Min(0f, viewBounds.XMax - contentBounds.XMax), Positive: MathF.Max(0f, viewBounds.XMin - contentBounds.XMin))
+                : (Negative: MathF.Min(0f, viewBounds.YMax - contentBounds.YMax), Positive: MathF.Max(0f, viewBounds.YMin - contentBounds.YMin));
+            var travel = Math.Clamp(v[axis] / decay + distance[axis], room.Negative, room.Positive);
+            v[axis] = travel * decay;
+        }
+        velocity = v;
+    }
+
     protected internal override void LateUpdate()
     {
         if (Content is null)

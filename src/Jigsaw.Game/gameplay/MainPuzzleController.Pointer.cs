@@ -4,7 +4,7 @@ using Jigsaw.Engine;
 namespace Jigsaw.Game;
 
 public sealed partial class MainPuzzleController :
-    IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>Id of the pointer that pressed last while no piece was held and the board was not pinched.</summary>
     public int pointerPieceId = -1;
@@ -27,6 +27,12 @@ public sealed partial class MainPuzzleController :
     /// <summary>The gesture began inside the board viewport while no piece was held.</summary>
     public bool HasStartedInsideBoardScrollBounds;
 
+    /// <summary>
+    /// The gesture began while the pieces were still flying into the tray: it takes, scrolls
+    /// and turns nothing, even once they have landed.
+    /// </summary>
+    private bool gestureRefused;
+
     private void ResetPointerState()
     {
         currentPiece = -1;
@@ -35,6 +41,7 @@ public sealed partial class MainPuzzleController :
         HasLastPos = false;
         HasStartedInsideListBounds = false;
         HasStartedInsideBoardScrollBounds = false;
+        gestureRefused = false;
         hasEnteredListBounds = false;
         hasListLayout = false;
         hasPickedUpPiece = hasPickedUpPiece1 = hasPickedUpPiece2 = false;
@@ -51,7 +58,8 @@ public sealed partial class MainPuzzleController :
             OnSecondaryClick(e.Position);
             return;
         }
-        HasStartedInsideListBounds = Tray.Transform.ContainsScreenPoint(e.Position);
+        gestureRefused = !isDecomposed;
+        HasStartedInsideListBounds = !gestureRefused && IsOverTray(e.Position);
         if (HasStartedInsideListBounds)
             LastMousePosition = WorldPoint(Transform, e.Position);
         if (puzzleAreaScroll is not null && puzzleAreaScroll.Transform.ContainsScreenPoint(e.Position))
@@ -197,13 +205,42 @@ public sealed partial class MainPuzzleController :
         hasPickedUpPiece2 = false;
         if (e.PointerId == pointerPieceId && HeldPiece is not null)
             DropHeldPiece();
-        else if (randomizeRotation && Tray.Transform.ContainsScreenPoint(e.Position)
+        else if (randomizeRotation && !gestureRefused && Tray.Transform.ContainsScreenPoint(e.Position)
             && GetPickedPiece(e.Position.X, out _) is { } trayPiece)
             TurnQuarter(trayPiece, true);
         hasListLayout = false;
         HasLastPos = false;
         if (HasStartedInsideBoardScrollBounds)
             puzzleAreaScroll?.OnPointerUp(e);
+    }
+
+    /// <summary>
+    /// The wheel zooms the board about the cursor wherever the cursor is over the board's
+    /// viewport (pieces included) and glides the tray when over the tray; not while the pieces
+    /// are still flying into the tray.
+    /// </summary>
+    public void OnScroll(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (!isDecomposed)
+            return;
+        if (IsOverTray(e.Position))
+            Tray.OnScroll(e);
+        else if (puzzleAreaScroll is not null && puzzleAreaScroll.Transform.ContainsScreenPoint(e.Position))
+            puzzleAreaScroll.OnScroll(e);
+    }
+
+    /// <summary>
+    /// The tray takes gestures over its whole strip: the row of pieces and the band of its
+    /// background below them.
+    /// </summary>
+    private bool IsOverTray(Vector2 screen)
+    {
+        var tray = Tray.Transform;
+        if (tray.ContainsScreenPoint(screen))
+            return true;
+        return bottomMenuBg is not null && bottomMenuBg.ContainsScreenPoint(screen)
+            && tray.ScreenPointToLocalPoint(screen, out var local) && local.Y < tray.Rect.YMin;
     }
 
     private void DropHeldPiece()
