@@ -298,15 +298,27 @@ public sealed partial class MainPuzzleController :
 
     /// <summary>
     /// Turns a piece a quarter turn counter-clockwise in 0.2 s, from its rotation rounded to a
-    /// multiple of 90°; a full turn ends exactly upright, so the piece can join again.
+    /// multiple of 90°; a full turn ends exactly upright, so the piece can join again. A tap
+    /// while the last turn still runs takes over from it and turns on from where it was going,
+    /// so quick taps each count.
     /// </summary>
     private void TurnQuarter(MainPuzzlePiece piece, bool setAtOnce)
     {
-        var from = MathF.Round(piece.transform.LocalAngleZ / 90f, MidpointRounding.ToEven) * 90f;
+        var t = piece.transform;
+        var start = t.LocalAngleZ;
+        var from = MathF.Round(start / 90f, MidpointRounding.ToEven) * 90f;
+        if (piece.turning is { Task.IsRunning: true } running)
+        {
+            running.Task.Stop();
+            from = running.To;
+        }
+        else
+        {
+            start = from;
+        }
         var to = from + 90f;
         var upright = to % 360f;
-        var t = piece.transform;
-        StartTask(AnimUtils.RotateGUIElement(t, 0.2f, from, to, () => t.LocalAngleZ = upright));
+        piece.turning = (StartTask(AnimUtils.RotateGUIElement(t, 0.2f, start, to, () => t.LocalAngleZ = upright)), upright);
         if (setAtOnce)
             piece.LocalRotation = upright;
         MarkChanged();

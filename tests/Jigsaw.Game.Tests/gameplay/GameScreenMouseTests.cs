@@ -161,4 +161,31 @@ public sealed class GameScreenMouseTests
         f.Settle();
         Assert.NotEqual(turns, Array.ConvertAll(f.Pieces, p => p.LocalRotation));
     }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    [InlineData(false, 5)]
+    public void QuickTapsEachTurnThePieceAQuarterEvenWhileTheLastTurnRuns(bool inTray, int taps)
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4, rotate: true);
+        MainPuzzlePiece piece;
+        if (inTray)
+        {
+            piece = f.Pieces[f.TrayContent.GetChild(2).SceneObject.GetComponent<PuzzleElementData>()!.id];
+        }
+        else
+        {
+            piece = f.Pieces[5];
+            f.PlaceOnBoard(5, f.Solved(5) + new Vector3(150f, -200f, 0f));
+        }
+        var at = GameFixture.ScreenOf(piece);
+        var before = piece.LocalRotation;
+        for (var i = 0; i < taps; i++)
+            f.Host.Click(at);
+        f.Settle();
+        Assert.Equal((before + 90f * taps) % 360f, piece.LocalRotation, 2);
+    }
 }
