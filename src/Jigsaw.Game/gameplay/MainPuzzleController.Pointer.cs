@@ -28,8 +28,9 @@ public sealed partial class MainPuzzleController :
     public bool HasStartedInsideBoardScrollBounds;
 
     /// <summary>
-    /// The gesture began while the pieces were still flying into the tray: it takes, scrolls
-    /// and turns nothing, even once they have landed.
+    /// The gesture began while the pieces were still flying into the tray: it takes, drags,
+    /// scrolls and turns nothing, even once they have landed; only its press and release are
+    /// still noted by the board's pointer bookkeeping.
     /// </summary>
     private bool gestureRefused;
 
@@ -59,7 +60,7 @@ public sealed partial class MainPuzzleController :
             return;
         }
         gestureRefused = !isDecomposed;
-        HasStartedInsideListBounds = !gestureRefused && IsOverTray(e.Position);
+        HasStartedInsideListBounds = IsOverTray(e.Position);
         if (HasStartedInsideListBounds)
             LastMousePosition = WorldPoint(Transform, e.Position);
         if (puzzleAreaScroll is not null && puzzleAreaScroll.Transform.ContainsScreenPoint(e.Position))
@@ -130,7 +131,7 @@ public sealed partial class MainPuzzleController :
     public void OnInitializePotentialDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideListBounds)
             Tray.OnInitializePotentialDrag(e);
@@ -142,7 +143,7 @@ public sealed partial class MainPuzzleController :
     public void OnBeginDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideListBounds)
             Tray.OnBeginDrag(e);
@@ -154,7 +155,7 @@ public sealed partial class MainPuzzleController :
     public void OnDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideBoardScrollBounds)
             puzzleAreaScroll?.OnDrag(e);
@@ -179,7 +180,7 @@ public sealed partial class MainPuzzleController :
     public void OnEndDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideListBounds)
             Tray.OnEndDrag(e);

@@ -121,18 +121,23 @@ public sealed class GameScreenMouseTests
         Assert.Equal(15, f.Screen.Tray.Count);
     }
 
-    /// <summary>Pull: the press is pulled upwards once the pieces have landed; otherwise it is only released.</summary>
+    /// <summary>
+    /// The press comes while the pieces fly in; the movement (upwards from the tray, sideways on
+    /// the board, or none) and the release once they have landed.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AGestureBegunWhileThePiecesFlyInTakesAndTurnsNothingOnceTheyLand(bool pull)
+    [InlineData(TrayMiddle, 0f, 0f)]
+    [InlineData(TrayMiddle, 2f, 300f)]
+    [InlineData(1200f, 300f, 10f)]
+    public void AGestureBegunWhileThePiecesFlyInTakesTurnsAndMovesNothingOnceTheyLand(float y, float dx, float dy)
     {
         using var f = new GameFixture();
-        f.Start(4, 4, rotate: true, animated: true, wait: false);
+        f.Start(10, 10, rotate: true, animated: true, wait: false);
+        f.Screen.BoardScroll.moveTrans!.LocalScale = new Vector3(2f, 2f, 1f);
         f.Host.Step(2);
         Assert.False(f.Controller.isDecomposed);
         // The middle of the third cell.
-        var at = new Vector2(2f * (160f + 25f) + 80f, TrayMiddle);
+        var at = new Vector2(2f * (160f + 25f) + 80f, y);
         f.Host.Press(at);
         f.Host.Wheel(at, new Vector2(0f, -3f));
         for (var i = 0; i < 200 && !f.Controller.isDecomposed; i++)
@@ -141,23 +146,24 @@ public sealed class GameScreenMouseTests
         Assert.True(f.Controller.isDecomposed);
         var turns = Array.ConvertAll(f.Pieces, p => p.LocalRotation);
         var trayAt = f.TrayContent.AnchoredPosition;
+        var board = f.Screen.BoardScroll.moveTrans!;
+        var (boardAt, zoom) = (board.AnchoredPosition, board.LocalScale);
 
-        if (pull)
-        {
-            for (var y = 15f; y <= 300f; y += 15f)
-                f.Host.Move(at + new Vector2(2f, y));
-            Assert.Equal(-1, f.Controller.currentPiece);
-        }
-        f.Host.Release(pull ? at + new Vector2(2f, 300f) : at);
+        for (var i = 1; i <= 20; i++)
+            f.Host.Move(at + new Vector2(dx, dy) * (i / 20f));
+        Assert.Equal(-1, f.Controller.currentPiece);
+        f.Host.Release(at + new Vector2(dx, dy));
         f.Settle();
 
         Assert.Equal(-1, f.Controller.currentPiece);
-        Assert.Equal(16, f.Screen.Tray.Count);
+        Assert.Equal(100, f.Screen.Tray.Count);
         Assert.Equal(turns, Array.ConvertAll(f.Pieces, p => p.LocalRotation));
         Assert.Equal(trayAt, f.TrayContent.AnchoredPosition);
+        Assert.Equal((boardAt, zoom), (board.AnchoredPosition, board.LocalScale));
+        Assert.False(f.Screen.BoardScroll.IsPinching);
 
         // The next gesture is the player's again.
-        f.Host.Click(at);
+        f.Host.Click(new Vector2(at.X, TrayMiddle));
         f.Settle();
         Assert.NotEqual(turns, Array.ConvertAll(f.Pieces, p => p.LocalRotation));
     }
