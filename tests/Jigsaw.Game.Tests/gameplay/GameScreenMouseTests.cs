@@ -187,11 +187,45 @@ public sealed class GameScreenMouseTests
             piece = f.Pieces[5];
             f.PlaceOnBoard(5, f.Solved(5) + new Vector3(150f, -200f, 0f));
         }
-        var at = GameFixture.ScreenOf(piece);
+        // Off the piece's centre, as a player's taps mostly are.
+        var at = GameFixture.ScreenOf(piece) + new Vector2(30f, -10f);
         var before = piece.LocalRotation;
         for (var i = 0; i < taps; i++)
             f.Host.Click(at);
         f.Settle();
         Assert.Equal((before + 90f * taps) % 360f, piece.LocalRotation, 2);
+
+        // Taps inside one frame, and taps a few frames apart, count as well.
+        before = piece.LocalRotation;
+        for (var i = 0; i < taps; i++)
+        {
+            f.Host.World.Input.PointerDown(0, at);
+            f.Host.World.Input.PointerUp(0, at);
+        }
+        f.Host.Step();
+        for (var i = 0; i < taps; i++)
+        {
+            f.Host.Click(at);
+            f.Host.Step(3);
+        }
+        f.Settle();
+        Assert.Equal((before + 180f * taps) % 360f, piece.LocalRotation, 2);
+    }
+
+    /// <summary>A tray piece caught standing askew, mid-turn, still answers a tap off its centre.</summary>
+    [Theory]
+    [InlineData(40f, 90f)]
+    [InlineData(130f, 180f)]
+    [InlineData(220f, 270f)]
+    [InlineData(310f, 0f)]
+    public void ATrayPieceStandingAskewTurnsOnATapOffItsCentre(float askew, float turned)
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4, rotate: true);
+        var piece = f.Pieces[f.TrayContent.GetChild(2).SceneObject.GetComponent<PuzzleElementData>()!.id];
+        piece.LocalRotation = askew;
+        f.Host.Click(GameFixture.ScreenOf(piece) + new Vector2(40f, 0f));
+        f.Settle();
+        Assert.Equal(turned, piece.LocalRotation, 2);
     }
 }
