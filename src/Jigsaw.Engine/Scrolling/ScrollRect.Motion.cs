@@ -4,6 +4,9 @@ namespace Jigsaw.Engine;
 
 public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How much further than aimed a glide's speed would carry it, so that it reaches its aim.</summary>
+    private const float GlideReach = 1.1f;
+
     private Vector2 pointerStartLocalCursor;
     private Vector2 contentStartPosition;
     private bool dragging;
@@ -128,9 +131,6 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
             velocity[axis] = travel * decay * GlideReach;
         }
     }
-
-    /// <summary>How much further than aimed a glide's speed would carry it, so that it reaches its aim.</summary>
-    private const float GlideReach = 1.1f;
 
     protected internal override void LateUpdate()
     {
