@@ -97,7 +97,7 @@ public sealed class MouseWindowTests : IDisposable
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        window = XInput.Run(["search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)], Patience).Split('\n')[0].Trim();
+        window = XInput.Run(["search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)], Patience).Split('\n')[0].Trim();
         var dump = WaitForDump(_ => true, "the first dump");
         scale = (float)(dump.GetProperty("viewport").GetProperty("width").GetDouble() / 1080.0);
     }

@@ -49,7 +49,7 @@ public class WindowInputTests
         var counter = WindowSession.Place<Image>(canvas, new Rect(0, 0, 576, 1024), Color.Gray).SceneObject.AddComponent<Counter>();
         var frames = 0;
         session.Host.Run(() => frames++ < 3);
-        var window = XInput.Run(["search", "--sync", "--name", title], TimeSpan.FromSeconds(20)).Split('\n')[0].Trim();
+        var window = XInput.Run(["search", "--sync", "--onlyvisible", "--name", title], TimeSpan.FromSeconds(20)).Split('\n')[0].Trim();
 
         var hold = holdMs == 0 ? [] : new[] { "sleep", (holdMs / 1000.0).ToString(CultureInfo.InvariantCulture) };
         var script = new List<string> { "windowfocus", window, "mousemove", "--window", window, "200", "300", "sleep", "0.2" };
