@@ -17,7 +17,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions options;
     private readonly RaylibGraphicsDevice graphics;
     private readonly RaylibAudioDevice audio;
-    private readonly WindowInput input = new();
+    private readonly MouseButtonTap? buttonTap;
+    private readonly WindowInput input;
     private readonly Stopwatch clock = new();
     private List<(string Path, Action<bool>? Done)> screenshots = [];
     private List<(string Path, Action<bool>? Done)> capturing = [];
@@ -53,6 +54,8 @@ public sealed class RaylibHost : IDisposable
         // Escape is the game's back key, not a way out of the loop.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
+        buttonTap = MouseButtonTap.TryInstall();
+        input = new WindowInput(buttonTap);
         graphics = new RaylibGraphicsDevice();
         if (options.ReservedPictureSide > 0)
             graphics.ReserveStorage(options.ReservedPictureSide, options.ReservedPictureSide);
@@ -188,6 +191,7 @@ public sealed class RaylibHost : IDisposable
         if (disposed)
             return;
         disposed = true;
+        buttonTap?.Dispose();
         graphics.Dispose();
         audio.Dispose();
         Raylib_cs.Raylib.CloseWindow();

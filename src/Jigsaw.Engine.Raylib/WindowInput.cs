@@ -3,9 +3,17 @@ using Raylib_cs;
 
 namespace Jigsaw.Engine.Raylib;
 
-/// <summary>Turns raylib's polled mouse, touch, key and drop state into the world's input events.</summary>
-internal sealed class WindowInput
+/// <summary>
+/// Turns the window's mouse, touch, key and drop input into the world's input events. Button
+/// presses and releases come from <see cref="MouseButtonTap"/> where it is installed and key
+/// presses from raylib's queue of pressed keys, so a press released within the same frame still
+/// arrives as a press and a release; the rest is raylib's polled state.
+/// </summary>
+internal sealed class WindowInput(MouseButtonTap? buttons)
 {
+    private const int GlfwLeft = 0;
+    private const int GlfwRight = 1;
+
     private const int MaxTouches = 10;
 
     private static readonly (KeyboardKey From, Key To)[] Keys =
@@ -30,6 +38,7 @@ internal sealed class WindowInput
 
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
     private readonly bool[] touchDown = new bool[MaxTouches];
+    private readonly List<MouseButtonTransition> transitions = [];
     private Vector2? lastMouse;
     private bool mouseDown;
 
@@ -37,9 +46,9 @@ internal sealed class WindowInput
     {
         PollMouse(input, area);
         PollTouches(input, area);
-        foreach (var (from, to) in Keys)
-            if (Raylib_cs.Raylib.IsKeyPressed(from))
-                input.KeyPress(to);
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyOf((KeyboardKey)code) is { } key)
+                input.KeyPress(key);
         if (Raylib_cs.Raylib.IsFileDropped())
         {
             var files = Raylib_cs.Raylib.GetDroppedFiles();
@@ -48,7 +57,68 @@ internal sealed class WindowInput
         }
     }
 
+    private static Key? KeyOf(KeyboardKey code)
+    {
+        foreach (var (from, to) in Keys)
+            if (from == code)
+                return to;
+        return null;
+    }
+
     private void PollMouse(InputQueue input, ScreenArea area)
+    {
+        if (buttons is null)
+        {
+            PollButtonState(input, area);
+        }
+        else
+        {
+            ReplayTransitions(input, area);
+            var p = area.ToScreen(Raylib_cs.Raylib.GetMousePosition());
+            // Moves while up are hover, as a mouse gives and a finger does not.
+            if (lastMouse != p)
+                input.PointerMove(0, p);
+            lastMouse = p;
+        }
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            input.Scroll(lastMouse ?? default, new Vector2(0, wheel));
+    }
+
+    /// <summary>Every press and release of the frame in order, each where the cursor was at that moment.</summary>
+    private void ReplayTransitions(InputQueue input, ScreenArea area)
+    {
+        transitions.Clear();
+        buttons!.Drain(transitions);
+        foreach (var t in transitions)
+        {
+            var p = area.ToScreen(t.Position);
+            switch (t.Button)
+            {
+                case GlfwLeft when t.Pressed && !mouseDown:
+                    mouseDown = true;
+                    input.PointerDown(0, p);
+                    break;
+                case GlfwLeft when !t.Pressed && mouseDown:
+                    mouseDown = false;
+                    input.PointerUp(0, p);
+                    break;
+                // The right button is its own pointer, for presses and releases only.
+                case GlfwRight when t.Pressed:
+                    input.PointerDown(PointerEventData.SecondaryButton, p);
+                    break;
+                case GlfwRight:
+                    input.PointerUp(PointerEventData.SecondaryButton, p);
+                    break;
+                default:
+                    continue;
+            }
+            lastMouse = p;
+        }
+    }
+
+    /// <summary>Without the tap: raylib's button state, which sees only presses that last past a frame.</summary>
+    private void PollButtonState(InputQueue input, ScreenArea area)
     {
         var p = area.ToScreen(Raylib_cs.Raylib.GetMousePosition());
         var moved = lastMouse != p;
@@ -73,9 +143,6 @@ internal sealed class WindowInput
             input.PointerDown(PointerEventData.SecondaryButton, p);
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Right))
             input.PointerUp(PointerEventData.SecondaryButton, p);
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-            input.Scroll(p, new Vector2(0, wheel));
     }
 
     /// <summary>Fingers past the first become pointers 1..n; the first finger already drives the mouse.</summary>

@@ -9,6 +9,20 @@ internal static class DesktopProcess
 
     public static Result Run(TimeSpan timeout, string? stdin, params string[] args)
     {
+        using var p = Start(stdin, args);
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {timeout}: {error.Result}");
+        }
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the game on the test display; <paramref name="stdin"/> is written and closed at once.</summary>
+    public static Process Start(string? stdin, params string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -22,19 +36,12 @@ internal static class DesktopProcess
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Jigsaw.Testing.VirtualDisplay.Display;
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
         if (stdin is not null)
         {
             p.StandardInput.Write(stdin);
             p.StandardInput.Close();
         }
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish within {timeout}: {error.Result}");
-        }
-        return new Result(p.ExitCode, output.Result, error.Result);
+        return p;
     }
 }

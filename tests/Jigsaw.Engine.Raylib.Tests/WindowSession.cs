@@ -17,13 +17,13 @@ public sealed class WindowSession : IDisposable
 
     public World World => Host.World;
 
-    /// <summary>Opens a window or skips the test.</summary>
-    public static WindowSession Open(int width = 576, int height = 1024)
+    /// <summary>Opens a window or skips the test; <paramref name="fps"/> 0 runs frames as fast as they come.</summary>
+    public static WindowSession Open(int width = 576, int height = 1024, int fps = 0, string title = "Piecewise")
     {
         Skip.If(Jigsaw.Testing.VirtualDisplay.Unavailable is { } why, $"No display: {Jigsaw.Testing.VirtualDisplay.Unavailable}.");
         try
         {
-            return new WindowSession(new RaylibHost(new RaylibHostOptions { Width = width, Height = height, TargetFps = 0 }));
+            return new WindowSession(new RaylibHost(new RaylibHostOptions { Width = width, Height = height, TargetFps = fps, Title = title }));
         }
         catch (InvalidOperationException e)
         {

@@ -4,13 +4,23 @@ namespace Jigsaw.Engine;
 
 public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How much further than aimed a glide's speed would carry it, so that it reaches its aim.</summary>
+    private const float GlideReach = 1.1f;
+
     private Vector2 pointerStartLocalCursor;
     private Vector2 contentStartPosition;
     private bool dragging;
     private bool scrolling;
     private SceneObject? forwardTarget;
 
-    public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;
+    /// <summary>What is left of a wheel's glide, per axis: where it was aimed, it ends.</summary>
+    private Vector2 glideLeft;
+
+    public void OnInitializePotentialDrag(PointerEventData e)
+    {
+        velocity = Vector2.Zero;
+        glideLeft = Vector2.Zero;
+    }
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -24,6 +34,7 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
             pointerStartLocalCursor = Vector2.Zero;
         contentStartPosition = Content!.AnchoredPosition;
         dragging = true;
+        glideLeft = Vector2.Zero;
     }
 
     public void OnDrag(PointerEventData e)
@@ -94,6 +105,33 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
         UpdateBounds();
     }
 
+    /// <summary>
+    /// Sends the content gliding as a released drag does, slowing down, to about
+    /// <paramref name="distance"/> (content units) past where a glide under way would stop, and
+    /// never past the content's edges: there it stops. A wheel scrolls smoothly this way instead
+    /// of jumping. Does nothing while dragged or without inertia.
+    /// </summary>
+    public void GlideBy(Vector2 distance)
+    {
+        if (!IsActive || !Inertia || dragging || DecelerationRate is <= 0f or >= 1f)
+            return;
+        UpdateBounds();
+        // A speed v that loses a factor r each second travels v / -ln r before it stops; frames
+        // travel a little less than that, so the speed aims a little further and the glide is
+        // cut off where it was aimed.
+        var decay = -MathF.Log(DecelerationRate);
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical)
+                continue;
+            var negative = MathF.Min(0f, viewBounds.Max[axis] - contentBounds.Max[axis]);
+            var positive = MathF.Max(0f, viewBounds.Min[axis] - contentBounds.Min[axis]);
+            var travel = Math.Clamp(glideLeft[axis] + distance[axis], negative, positive);
+            glideLeft[axis] = travel;
+            velocity[axis] = travel * decay * GlideReach;
+        }
+    }
+
     protected internal override void LateUpdate()
     {
         if (Content is null)
@@ -107,6 +145,7 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
                 Coast(offset, dt);
             if (dragging && Inertia)
             {
+                glideLeft = Vector2.Zero;
                 var dragVelocity = (Content.AnchoredPosition - prevPosition) / dt;
                 velocity = Vector2.Lerp(velocity, dragVelocity, MathUtil.Clamp01(dt * 10f));
             }
@@ -144,14 +183,26 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
                 if (MathF.Abs(speed) < 1f)
                     speed = 0f;
                 velocity[axis] = speed;
+                glideLeft[axis] = 0f;
             }
             else if (Inertia)
             {
                 var speed = velocity[axis] * MathF.Pow(DecelerationRate, dt);
                 if (MathF.Abs(speed) < 1f)
                     speed = 0f;
+                var step = speed * dt;
+                var left = glideLeft[axis];
+                if (left != 0f)
+                {
+                    if (speed == 0f || MathF.Abs(step) >= MathF.Abs(left) || MathF.Sign(step) != MathF.Sign(left))
+                    {
+                        step = left;
+                        speed = 0f;
+                    }
+                    glideLeft[axis] = speed == 0f ? 0f : left - step;
+                }
                 velocity[axis] = speed;
-                position[axis] += speed * dt;
+                position[axis] += step;
             }
             else
             {

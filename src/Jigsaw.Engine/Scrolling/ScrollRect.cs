@@ -78,7 +78,11 @@ public sealed partial class ScrollRect : Component
     public Vector2 Velocity
     {
         get => velocity;
-        set => velocity = value;
+        set
+        {
+            velocity = value;
+            glideLeft = Vector2.Zero;
+        }
     }
 
     public bool IsDragging => dragging;
@@ -126,7 +130,11 @@ public sealed partial class ScrollRect : Component
     private bool IsActive => IsActiveAndEnabled && Content is not null;
 
     /// <summary>Stops inertia and the elastic spring's momentum at once.</summary>
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement()
+    {
+        velocity = Vector2.Zero;
+        glideLeft = Vector2.Zero;
+    }
 
     protected internal override void OnEnable()
     {
@@ -143,6 +151,7 @@ public sealed partial class ScrollRect : Component
         scrolling = false;
         forwardTarget = null;
         velocity = Vector2.Zero;
+        glideLeft = Vector2.Zero;
     }
 
     private void SwapScrollbar(ref Scrollbar? slot, Scrollbar? value, Action<float> listener)
@@ -181,6 +190,7 @@ public sealed partial class ScrollRect : Component
         position[axis] = target;
         Content.AnchoredPosition = position;
         velocity[axis] = 0f;
+        glideLeft[axis] = 0f;
         UpdateBounds();
     }
 

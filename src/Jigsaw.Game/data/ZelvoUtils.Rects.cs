@@ -5,13 +5,24 @@ namespace Jigsaw.Game;
 
 public static partial class ZelvoUtils
 {
-    /// <summary>The element's world extent, centred on its world position.</summary>
+    /// <summary>
+    /// The element's world extent, centred on its world position: the span of all four corners,
+    /// so that an element turned part way (a piece mid-turn) keeps its full width and height.
+    /// </summary>
     public static Rect WorldRect(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        var size = new Vector2(MathF.Abs(corners[2].X - corners[0].X), MathF.Abs(corners[2].Y - corners[0].Y));
+        float minX = corners[0].X, maxX = minX, minY = corners[0].Y, maxY = minY;
+        for (var i = 1; i < 4; i++)
+        {
+            minX = MathF.Min(minX, corners[i].X);
+            maxX = MathF.Max(maxX, corners[i].X);
+            minY = MathF.Min(minY, corners[i].Y);
+            maxY = MathF.Max(maxY, corners[i].Y);
+        }
+        var size = new Vector2(maxX - minX, maxY - minY);
         var p = rect.Position;
         return Rect.FromCenter(new Vector2(p.X, p.Y), size);
     }

@@ -4,7 +4,7 @@ using Jigsaw.Engine;
 namespace Jigsaw.Game;
 
 public sealed partial class MainPuzzleController :
-    IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>Id of the pointer that pressed last while no piece was held and the board was not pinched.</summary>
     public int pointerPieceId = -1;
@@ -27,6 +27,13 @@ public sealed partial class MainPuzzleController :
     /// <summary>The gesture began inside the board viewport while no piece was held.</summary>
     public bool HasStartedInsideBoardScrollBounds;
 
+    /// <summary>
+    /// The gesture began while the pieces were still flying into the tray: it takes, drags,
+    /// scrolls and turns nothing, even once they have landed; only its press and release are
+    /// still noted by the board's pointer bookkeeping.
+    /// </summary>
+    private bool gestureRefused;
+
     private void ResetPointerState()
     {
         currentPiece = -1;
@@ -35,6 +42,7 @@ public sealed partial class MainPuzzleController :
         HasLastPos = false;
         HasStartedInsideListBounds = false;
         HasStartedInsideBoardScrollBounds = false;
+        gestureRefused = false;
         hasEnteredListBounds = false;
         hasListLayout = false;
         hasPickedUpPiece = hasPickedUpPiece1 = hasPickedUpPiece2 = false;
@@ -51,7 +59,8 @@ public sealed partial class MainPuzzleController :
             OnSecondaryClick(e.Position);
             return;
         }
-        HasStartedInsideListBounds = Tray.Transform.ContainsScreenPoint(e.Position);
+        gestureRefused = !isDecomposed;
+        HasStartedInsideListBounds = IsOverTray(e.Position);
         if (HasStartedInsideListBounds)
             LastMousePosition = WorldPoint(Transform, e.Position);
         if (puzzleAreaScroll is not null && puzzleAreaScroll.Transform.ContainsScreenPoint(e.Position))
@@ -122,7 +131,7 @@ public sealed partial class MainPuzzleController :
     public void OnInitializePotentialDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideListBounds)
             Tray.OnInitializePotentialDrag(e);
@@ -134,7 +143,7 @@ public sealed partial class MainPuzzleController :
     public void OnBeginDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideListBounds)
             Tray.OnBeginDrag(e);
@@ -146,7 +155,7 @@ public sealed partial class MainPuzzleController :
     public void OnDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideBoardScrollBounds)
             puzzleAreaScroll?.OnDrag(e);
@@ -171,7 +180,7 @@ public sealed partial class MainPuzzleController :
     public void OnEndDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerId == PointerEventData.SecondaryButton)
+        if (e.PointerId == PointerEventData.SecondaryButton || gestureRefused)
             return;
         if (HasStartedInsideListBounds)
             Tray.OnEndDrag(e);
@@ -197,13 +206,42 @@ public sealed partial class MainPuzzleController :
         hasPickedUpPiece2 = false;
         if (e.PointerId == pointerPieceId && HeldPiece is not null)
             DropHeldPiece();
-        else if (randomizeRotation && Tray.Transform.ContainsScreenPoint(e.Position)
+        else if (randomizeRotation && !gestureRefused && Tray.Transform.ContainsScreenPoint(e.Position)
             && GetPickedPiece(e.Position.X, out _) is { } trayPiece)
             TurnQuarter(trayPiece, true);
         hasListLayout = false;
         HasLastPos = false;
         if (HasStartedInsideBoardScrollBounds)
             puzzleAreaScroll?.OnPointerUp(e);
+    }
+
+    /// <summary>
+    /// The wheel zooms the board about the cursor wherever the cursor is over the board's
+    /// viewport (pieces included) and glides the tray when over the tray; not while the pieces
+    /// are still flying into the tray.
+    /// </summary>
+    public void OnScroll(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (!isDecomposed)
+            return;
+        if (IsOverTray(e.Position))
+            Tray.OnScroll(e);
+        else if (puzzleAreaScroll is not null && puzzleAreaScroll.Transform.ContainsScreenPoint(e.Position))
+            puzzleAreaScroll.OnScroll(e);
+    }
+
+    /// <summary>
+    /// The tray takes gestures over its whole strip: the row of pieces and the band of its
+    /// background below them.
+    /// </summary>
+    private bool IsOverTray(Vector2 screen)
+    {
+        var tray = Tray.Transform;
+        if (tray.ContainsScreenPoint(screen))
+            return true;
+        return bottomMenuBg is not null && bottomMenuBg.ContainsScreenPoint(screen)
+            && tray.ScreenPointToLocalPoint(screen, out var local) && local.Y < tray.Rect.YMin;
     }
 
     private void DropHeldPiece()
@@ -261,15 +299,27 @@ public sealed partial class MainPuzzleController :
 
     /// <summary>
     /// Turns a piece a quarter turn counter-clockwise in 0.2 s, from its rotation rounded to a
-    /// multiple of 90°; a full turn ends exactly upright, so the piece can join again.
+    /// multiple of 90°; a full turn ends exactly upright, so the piece can join again. A tap
+    /// while the last turn still runs takes over from it and turns on from where it was going,
+    /// so quick taps each count.
     /// </summary>
     private void TurnQuarter(MainPuzzlePiece piece, bool setAtOnce)
     {
-        var from = MathF.Round(piece.transform.LocalAngleZ / 90f, MidpointRounding.ToEven) * 90f;
+        var t = piece.transform;
+        var start = t.LocalAngleZ;
+        var from = MathF.Round(start / 90f, MidpointRounding.ToEven) * 90f;
+        if (piece.turning is { Task.IsRunning: true } running)
+        {
+            running.Task.Stop();
+            from = running.To;
+        }
+        else
+        {
+            start = from;
+        }
         var to = from + 90f;
         var upright = to % 360f;
-        var t = piece.transform;
-        StartTask(AnimUtils.RotateGUIElement(t, 0.2f, from, to, () => t.LocalAngleZ = upright));
+        piece.turning = (StartTask(AnimUtils.RotateGUIElement(t, 0.2f, start, to, () => t.LocalAngleZ = upright)), upright);
         if (setAtOnce)
             piece.LocalRotation = upright;
         MarkChanged();

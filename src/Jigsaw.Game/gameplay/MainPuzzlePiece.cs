@@ -13,6 +13,9 @@ public sealed class MainPuzzlePiece
     /// <summary>The animations running on this piece (see <see cref="MainPuzzleController.Anim"/>).</summary>
     public readonly List<FrameTask> runningAnimations = [];
 
+    /// <summary>The quarter turn under way, if any, and the angle it ends at.</summary>
+    internal (FrameTask Task, float To)? turning;
+
     /// <summary>The generated piece object; its pool owns it.</summary>
     public readonly PuzzleElementData elementData;
 

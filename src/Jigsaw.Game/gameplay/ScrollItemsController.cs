@@ -14,6 +14,9 @@ public sealed class ScrollItemsController : Component
 {
     private const float PULL_DISTANCE = 20f;
 
+    /// <summary>How far one wheel notch carries the tray: two cells with their spacing.</summary>
+    private const float WHEEL_STEP = 2f * (160f + 25f);
+
     /// <summary>Arranges the tray content's children in one row of cells.</summary>
     public GridLayoutGroup? layoutGroup;
 
@@ -116,6 +119,18 @@ public sealed class ScrollItemsController : Component
         lastEventData = eventData;
         StopTask(settleTask);
         settleTask = StartTask(SettleCoroutine());
+    }
+
+    /// <summary>
+    /// The wheel glides the tray along, as a flick would, and never past its ends: a notch
+    /// towards the player brings later pieces in from the right.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (scrollRect is null || eventData.ScrollDelta.Y == 0f)
+            return;
+        scrollRect.GlideBy(new Vector2(eventData.ScrollDelta.Y * WHEEL_STEP, 0f));
     }
 
     private IEnumerator SettleCoroutine()

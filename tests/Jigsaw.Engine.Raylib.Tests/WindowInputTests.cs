@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using Jigsaw.Testing;
+
+namespace Jigsaw.Engine.Raylib.Tests;
+
+/// <summary>Real X events on a real window, counted where the world's handlers receive them.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowInputTests
+{
+    private const int Taps = 5;
+    private const int Notches = 3;
+
+    /// <summary>Counts what reaches a graphic covering the window, and every key the frames see.</summary>
+    private sealed class Counter : Component, IPointerClickHandler, IScrollHandler
+    {
+        public int Clicks;
+        public float Wheel;
+        public readonly List<Key> Keys = [];
+
+        public void OnPointerClick(PointerEventData e) => Clicks++;
+
+        public void OnScroll(PointerEventData e) => Wheel += e.ScrollDelta.Y;
+
+        protected override void Update()
+        {
+            foreach (var e in World.Input.FrameEvents)
+                if (e.Kind == InputKind.Key)
+                    Keys.Add(e.Key);
+        }
+    }
+
+    /// <summary>
+    /// Presses released after <paramref name="holdMs"/> ms (0: at once, the two events in the
+    /// same batch) land inside one frame at these frame rates, yet every click, key tap and
+    /// wheel notch arrives.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(20, 0)]
+    [InlineData(20, 2)]
+    [InlineData(60, 0)]
+    [InlineData(60, 2)]
+    public void EveryQuickClickKeyTapAndWheelNotchArrives(int fps, int holdMs)
+    {
+        Skip.If(XInput.Unavailable is not null, XInput.Unavailable);
+        var title = $"input-{Guid.NewGuid():N}";
+        using var session = WindowSession.Open(fps: fps, title: title);
+        var canvas = session.CreatePixelCanvas();
+        var counter = WindowSession.Place<Image>(canvas, new Rect(0, 0, 576, 1024), Color.Gray).SceneObject.AddComponent<Counter>();
+        var frames = 0;
+        session.Host.Run(() => frames++ < 3);
+        var window = XInput.Run(["search", "--sync", "--onlyvisible", "--name", title], TimeSpan.FromSeconds(20)).Split('\n')[0].Trim();
+
+        var hold = holdMs == 0 ? [] : new[] { "sleep", (holdMs / 1000.0).ToString(CultureInfo.InvariantCulture) };
+        var script = new List<string> { "windowfocus", window, "mousemove", "--window", window, "200", "300", "sleep", "0.2" };
+        for (var i = 0; i < Taps; i++)
+            script.AddRange(["mousedown", "1", .. hold, "mouseup", "1", "sleep", "0.12"]);
+        for (var i = 0; i < Taps; i++)
+            script.AddRange(["keydown", "Return", .. hold, "keyup", "Return", "sleep", "0.05"]);
+        for (var i = 0; i < Notches; i++)
+            script.AddRange(["click", "4", "sleep", "0.05"]);
+
+        using var xdotool = XInput.Start(script);
+        var watch = Stopwatch.StartNew();
+        var framesAfterExit = 0;
+        session.Host.Run(() =>
+        {
+            var all = counter.Clicks == Taps && counter.Keys.Count == Taps && counter.Wheel == Notches;
+            if (xdotool.HasExited)
+                framesAfterExit++;
+            // Waits on what arrived; after the script ends a few frames let the last events through.
+            return !all && framesAfterExit < 10 && watch.Elapsed < TimeSpan.FromSeconds(60);
+        });
+        xdotool.WaitForExit();
+        Assert.Equal(0, xdotool.ExitCode);
+
+        Assert.Equal(Taps, counter.Clicks);
+        Assert.Equal(Enumerable.Repeat(Key.Enter, Taps), counter.Keys);
+        Assert.Equal(Notches, counter.Wheel);
+    }
+}
