@@ -35,6 +35,7 @@ public static partial class MainScreen
             u.themesHandler = themes;
             u.pluginEvents = events;
             u.menusContainerListener = menus.SceneObject.AddComponent<ResizeListener>();
+            u.consentAndAdsStep = answer => AdsStartup.Run(u, answer);
         });
         c.puzzlesLibraryMenu = Tab<PuzzlesLibraryMenu>(menus, "PuzzlesLibraryMenu");
         c.puzzlesDailyMenu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
