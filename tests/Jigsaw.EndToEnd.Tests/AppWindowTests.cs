@@ -15,8 +15,11 @@ public sealed class AppWindowTests : IDisposable
         Skip.If(Jigsaw.Testing.VirtualDisplay.Unavailable is not null, $"No display: {Jigsaw.Testing.VirtualDisplay.Unavailable}.");
         var dumps = Enumerable.Range(0, 4).Select(i => Path.Combine(dir, $"d{i}.json")).ToArray();
         var script = $"""
-            # a fresh data directory fills its catalogue first, behind the update overlay
+            # a fresh data directory fills its catalogue first, behind the update overlay,
+            # and the first start asks for consent to reward breaks: allow
             wait 1500
+            click 752 1286
+            wait 600
             dump {dumps[0]}
             click 1000 85
             wait 600
@@ -33,6 +36,7 @@ public sealed class AppWindowTests : IDisposable
         var result = DesktopProcess.Run(TimeSpan.FromSeconds(90), script,
             "--automation", "-", "--data-dir", Path.Combine(dir, "data"), "--window", "576x1024", "--no-splash");
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("\"allowed\": true", File.ReadAllText(Path.Combine(dir, "data", "consent.json")));
 
         string[] Stack(int i)
         {

@@ -30,8 +30,12 @@ public sealed class ToggleButton : Component
         set
         {
             isOn = value;
-            if (toggleOverlay is not null)
-                toggleOverlay.Enabled = !value;
+            if (toggleOverlay is null)
+                return;
+            toggleOverlay.Enabled = !value;
+            // What the overlay holds (a switch's off knob) goes with it.
+            if (toggleOverlay.SceneObject != SceneObject)
+                toggleOverlay.SceneObject.SetActive(!value);
         }
     }
 

@@ -49,9 +49,14 @@ public sealed class AppSceneTests : IDisposable
         Assert.DoesNotContain(host!.World.Roots, r => r.Name == "Splash");
     }
 
-    /// <summary>A first start fills the catalogue (the app waits for it when it ends), so the next start has no update overlay.</summary>
+    /// <summary>
+    /// A first start fills the catalogue (the app waits for it when it ends), so the next start has
+    /// no update overlay; the consent question is answered beforehand so that its form stays away.
+    /// </summary>
     private void SeedDataDirectory()
     {
+        Directory.CreateDirectory(Path.Combine(temp.Path, "data"));
+        File.WriteAllText(Path.Combine(temp.Path, "data", "consent.json"), "{\"allowed\": false}");
         Assert.Equal(0, Run("frames 1\n", "--no-splash"));
         stdout.GetStringBuilder().Clear();
     }
