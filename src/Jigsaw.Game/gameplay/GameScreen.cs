@@ -75,6 +75,8 @@ public sealed class GameScreen
         var audio = root.AddComponent<AudioManager>();
 
         var scrollObj = Centred(new SceneObject("BoardScroll", root.Transform));
+        // What lies on the board shows only inside its viewport, never over the tray or the buttons.
+        scrollObj.AddComponent<RectMask>();
         var boardScrollRect = scrollObj.AddComponent<ScrollRect>();
         var content = Centred(new SceneObject("BoardContent", scrollObj.Transform)).Transform;
         boardScrollRect.Content = content;
