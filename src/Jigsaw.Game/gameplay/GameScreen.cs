@@ -57,15 +57,16 @@ public sealed class GameScreen
     public TutorialHandler Tutorial { get; }
 
     /// <summary>Builds the game screen under <paramref name="parent"/> (usually a canvas), stretched over it.</summary>
-    public static GameScreen Build(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas = null)
+    /// <remarks>Without <paramref name="tutorial"/> pictures the tutorial's hand and bubble are plain shapes.</remarks>
+    public static GameScreen Build(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas = null, TutorialPictures? tutorial = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(atlas);
         var world = parent.SceneObject.World;
-        return world.Build(() => Create(parent, atlas, canvas ?? parent.SceneObject.GetComponentInParent<Canvas>()));
+        return world.Build(() => Create(parent, atlas, canvas ?? parent.SceneObject.GetComponentInParent<Canvas>(), tutorial));
     }
 
-    private static GameScreen Create(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas)
+    private static GameScreen Create(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas, TutorialPictures? tutorialPictures)
     {
         var root = new SceneObject("GameScreen", parent);
         root.Transform.StretchToParent();
@@ -163,7 +164,7 @@ public sealed class GameScreen
         });
         generator.UseShapeAtlas(atlas);
         controller.guiPuzzleGenerator = generator;
-        var aids = GameScreenAids.Build(root.Transform, controller, animUtils);
+        var aids = GameScreenAids.Build(root.Transform, controller, animUtils, tutorialPictures);
         return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio, aids);
     }
 
