@@ -179,10 +179,14 @@ public sealed partial class MainPuzzleController
                 }
                 var piece = Pieces[elem.id];
                 piece.startSize = size;
-                // The object's rectangle is the cell, as the generator makes it: it sets the shadow's drop.
-                elem.Transform.SizeDelta = generator.spriteBaseSize * generator.pieceScale;
-                if (elem.shadowImage is { } own && own.Transform.Parent == elem.Transform)
-                    own.Transform.LocalPosition = new Vector3(0f, -GUIPuzzleGeneratorRuntime.SHADOW_DROP * elem.Transform.Rect.Width, 0f);
+                // Off the tray (whose grid sizes its cells), the object's rectangle is the cell, as
+                // the generator makes it: it sets the shadow's drop.
+                if (elem.Transform.Parent != TrayContent)
+                {
+                    elem.Transform.SizeDelta = generator.spriteBaseSize * generator.pieceScale;
+                    if (elem.shadowImage is { } own && own.Transform.Parent == elem.Transform)
+                        own.Transform.LocalPosition = new Vector3(0f, -GUIPuzzleGeneratorRuntime.SHADOW_DROP * elem.Transform.Rect.Width, 0f);
+                }
                 if (piece.inPlace)
                 {
                     piece.LocalPosition = GetPieceStartLocalPos(elem.id);
