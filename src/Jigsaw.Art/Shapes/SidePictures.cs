@@ -13,20 +13,22 @@ internal static class SidePictures
     public const int StencilHeight = PieceShape.CellSize / 2;
 
     /// <summary>
-    /// The part of a piece beyond its cell on one side: the knob for a tab, the shoulders around
-    /// the hole for a blank. The cell side runs down the left edge, outward is to the right.
+    /// A cell with one shaped side: the knob for a tab, the hole and its shoulders for a blank.
+    /// The cell fills the left 256 base units, its shaped side runs down at x = 256 and reaches
+    /// outward to the right, so laid along a plate's border the picture reads as the plate's
+    /// last row or column with the jigsaw edge of the cells beyond.
     /// </summary>
     public static CoverageImage SingleSided(bool tab, float pixelsPerUnit)
     {
         var margin = tab ? PieceShape.TabMargin : PieceShape.BlankMargin;
-        var width = AtlasLayout.Pixels(margin, pixelsPerUnit);
+        var width = AtlasLayout.Pixels(PieceShape.CellSize + margin, pixelsPerUnit);
         var height = AtlasLayout.Pixels(PieceShape.CellSize, pixelsPerUnit);
         var sign = tab ? 1f : -1f;
         var coverage = SkiaRaster.RenderCoverage(width, height, canvas =>
         {
-            // The whole side as a closed loop against the cell line; what falls inside the cell
-            // (x < 0) is simply cut off by the picture's border.
-            using var path = SidePath(p => new Vector2(sign * p.Y, p.X) * pixelsPerUnit);
+            using var path = SidePath(p => new Vector2(PieceShape.CellSize + sign * p.Y, p.X) * pixelsPerUnit);
+            path.LineTo(0f, PieceShape.CellSize * pixelsPerUnit);
+            path.LineTo(0f, 0f);
             path.Close();
             using var paint = SkiaRaster.Fill();
             canvas.DrawPath(path, paint);

@@ -10,7 +10,8 @@ namespace Jigsaw.Desktop;
 /// The "game" property of the dump: the board's zoom and the tray's scroll position, and for
 /// every playable piece its index, its image rectangle, where its centre belongs when solved
 /// (both in canvas units from the top-left), whether it is in the tray or in place, its group
-/// and its rotation. Null while no game is in play.
+/// and its rotation; the section area, its background plate and the section outline's images
+/// (which side each lines, and whether it shows a tab). Null while no game is in play.
 /// </summary>
 internal sealed class GameDump(GameScreen screen) : IDumpContributor
 {
@@ -61,6 +62,36 @@ internal sealed class GameDump(GameScreen screen) : IDumpContributor
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
+        WriteOutline(writer, space);
         writer.WriteEndObject();
+    }
+
+    private void WriteOutline(Utf8JsonWriter writer, CanvasSpace space)
+    {
+        var controller = screen.Controller;
+        var generator = screen.Generator;
+        if (controller.gameplayPreviewArea is { } area)
+            WriteRect(writer, "section", space.ToCanvas(area.WorldBounds()));
+        if (controller.gameplayPreviewBg is { } plate)
+            WriteRect(writer, "plate", space.ToCanvas(plate.WorldBounds()));
+        writer.WriteStartArray("outline");
+        if (generator.pieceOutlinePooler is { } pool)
+        {
+            var sides = generator.singleSidedTextures;
+            for (var i = 0; i < pool.Spawned; i++)
+            {
+                if (pool[i].GetComponent<Image>() is not { } image)
+                    continue;
+                var texture = image.Sprite?.Texture;
+                var halfShape = texture is not null && sides.Contains(texture);
+                var side = !halfShape ? "corner" : MathF.Abs(image.Transform.LocalAngleZ - 270f) < 0.01f ? "bottom" : "right";
+                writer.WriteStartObject();
+                writer.WriteString("side", side);
+                writer.WriteBoolean("tab", halfShape && texture == sides[0]);
+                WriteRect(writer, "rect", space.ToCanvas(image.Transform.WorldBounds()));
+                writer.WriteEndObject();
+            }
+        }
+        writer.WriteEndArray();
     }
 }

@@ -9,7 +9,8 @@ namespace Jigsaw.Desktop;
 /// <summary>
 /// A JSON snapshot of what is on screen, for automation scripts and bug reports: the frame,
 /// the viewport in the window, and the tree of active objects under each root canvas with
-/// their kind, text, rectangle (canvas units from the top-left) and interactable state.
+/// their kind, text or picture name, rectangle (canvas units from the top-left) and
+/// interactable state.
 /// Contributors add further top-level properties.
 /// </summary>
 internal sealed class UiDump
@@ -87,6 +88,8 @@ internal sealed class UiDump
         writer.WriteString("kind", MainComponent(o)?.GetType().Name ?? "Object");
         if (o.GetComponent<Text>() is { } text)
             writer.WriteString("text", text.Value);
+        else if (o.GetComponent<Graphic>()?.MainTexture is { Name.Length: > 0 } texture)
+            writer.WriteString("texture", texture.Name);
         var r = space.ToCanvas(o.Transform.WorldBounds());
         WriteRect(writer, "rect", r);
         if (o.GetComponent<Selectable>() is { } selectable)

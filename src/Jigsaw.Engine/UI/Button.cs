@@ -13,6 +13,10 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     private bool interactable = true;
     private bool pressed;
     private bool hovered;
+    private Color normalColor = Color.White;
+    private Color highlightedColor = new(0.96f, 0.96f, 0.96f, 1f);
+    private Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    private Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool Interactable
     {
@@ -31,13 +35,30 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
-    public Color NormalColor { get; set; } = Color.White;
+    // A tint changed while its state shows (a toggle marking itself on) shows at once.
+    public Color NormalColor
+    {
+        get => normalColor;
+        set => SetTint(ref normalColor, value);
+    }
 
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color HighlightedColor
+    {
+        get => highlightedColor;
+        set => SetTint(ref highlightedColor, value);
+    }
 
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color PressedColor
+    {
+        get => pressedColor;
+        set => SetTint(ref pressedColor, value);
+    }
 
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledColor
+    {
+        get => disabledColor;
+        set => SetTint(ref disabledColor, value);
+    }
 
     public bool IsPressed => pressed;
 
@@ -106,6 +127,14 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
             : pressed ? PressedColor
             : hovered ? HighlightedColor
             : NormalColor;
+    }
+
+    private void SetTint(ref Color tint, Color value)
+    {
+        if (tint == value)
+            return;
+        tint = value;
+        ApplyState();
     }
 
     private bool IsInteractableSafe() => SceneObject is not null && IsInteractable();

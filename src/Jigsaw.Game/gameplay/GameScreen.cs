@@ -57,15 +57,16 @@ public sealed class GameScreen
     public TutorialHandler Tutorial { get; }
 
     /// <summary>Builds the game screen under <paramref name="parent"/> (usually a canvas), stretched over it.</summary>
-    public static GameScreen Build(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas = null)
+    /// <remarks>Without <paramref name="tutorial"/> pictures the tutorial's hand and bubble are plain shapes.</remarks>
+    public static GameScreen Build(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas = null, TutorialPictures? tutorial = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(atlas);
         var world = parent.SceneObject.World;
-        return world.Build(() => Create(parent, atlas, canvas ?? parent.SceneObject.GetComponentInParent<Canvas>()));
+        return world.Build(() => Create(parent, atlas, canvas ?? parent.SceneObject.GetComponentInParent<Canvas>(), tutorial));
     }
 
-    private static GameScreen Create(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas)
+    private static GameScreen Create(RectTransform parent, IShapeMaskAtlas atlas, Canvas? canvas, TutorialPictures? tutorialPictures)
     {
         var root = new SceneObject("GameScreen", parent);
         root.Transform.StretchToParent();
@@ -75,6 +76,8 @@ public sealed class GameScreen
         var audio = root.AddComponent<AudioManager>();
 
         var scrollObj = Centred(new SceneObject("BoardScroll", root.Transform));
+        // What lies on the board shows only inside its viewport, never over the tray or the buttons.
+        scrollObj.AddComponent<RectMask>();
         var boardScrollRect = scrollObj.AddComponent<ScrollRect>();
         var content = Centred(new SceneObject("BoardContent", scrollObj.Transform)).Transform;
         boardScrollRect.Content = content;
@@ -161,7 +164,7 @@ public sealed class GameScreen
         });
         generator.UseShapeAtlas(atlas);
         controller.guiPuzzleGenerator = generator;
-        var aids = GameScreenAids.Build(root.Transform, controller, animUtils);
+        var aids = GameScreenAids.Build(root.Transform, controller, animUtils, tutorialPictures);
         return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio, aids);
     }
 

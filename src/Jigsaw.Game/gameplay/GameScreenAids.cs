@@ -13,9 +13,13 @@ internal static class GameScreenAids
     private const float ButtonWidth = 150f;
     private const float ButtonHeight = 80f;
     private const float Margin = 20f;
+    private const float HandSize = 130f;
+    private const float BubbleWidth = 460f;
+    private const float BubbleBodyHeight = 130f;
 
     /// <summary>Builds the aids under <paramref name="root"/> and wires them to <paramref name="controller"/>.</summary>
-    public static (Button Hint, Button Corners, Button Preview, TutorialHandler Tutorial) Build(RectTransform root, MainPuzzleController controller, GUIAnimUtils animUtils)
+    public static (Button Hint, Button Corners, Button Preview, TutorialHandler Tutorial) Build(RectTransform root, MainPuzzleController controller, GUIAnimUtils animUtils,
+        TutorialPictures? pictures)
     {
         var hint = AidButton(root, "HintButton", "Hint", 2);
         var videoIcon = new SceneObject("VideoIcon", hint.Transform);
@@ -36,13 +40,23 @@ internal static class GameScreenAids
 
         var tutorialObj = new SceneObject("RotationTutorial", root);
         tutorialObj.Transform.StretchToParent();
-        var hand = Centred(new SceneObject("Hand", tutorialObj.Transform), new Vector2(90f, 90f));
-        hand.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(1f, 0.85f, 0.6f, 1f);
+        var hand = Centred(new SceneObject("Hand", tutorialObj.Transform), new Vector2(HandSize, HandSize));
+        var handImage = hand.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        if (pictures is null)
+            handImage.Color = new Color(1f, 0.85f, 0.6f, 1f);
+        else
+            handImage.Sprite = WholeOf(pictures.Hand);
         hand.SceneObject.SetActive(false);
-        var bubble = Centred(new SceneObject("Bubble", tutorialObj.Transform), new Vector2(420f, 110f));
+        var tail = pictures?.BubbleTailShare ?? 0f;
+        var bubble = Centred(new SceneObject("Bubble", tutorialObj.Transform), new Vector2(BubbleWidth, BubbleBodyHeight / (1f - tail)));
         var bubbleShape = bubble.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
-        bubbleShape.Color = new Color(1f, 1f, 1f, 0.95f);
-        Label(bubble, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.TutorialRotate), 30);
+        if (pictures is null)
+            bubbleShape.Color = new Color(1f, 1f, 1f, 0.95f);
+        else
+            bubbleShape.Sprite = WholeOf(pictures.Bubble);
+        var text = Label(bubble, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.TutorialRotate), 30);
+        // The text sits in the bubble's body, above its tail.
+        text.Transform.AnchorMin = new Vector2(0f, tail);
         bubble.SceneObject.SetActive(false);
         var tutorial = tutorialObj.AddComponent<TutorialHandler>(t =>
         {
@@ -72,7 +86,9 @@ internal static class GameScreenAids
         return button;
     }
 
-    private static void Label(RectTransform parent, string value, int size)
+    private static Sprite WholeOf(Texture texture) => new(texture, new Rect(0f, 0f, texture.Width, texture.Height));
+
+    private static Text Label(RectTransform parent, string value, int size)
     {
         var obj = new SceneObject("Label", parent);
         obj.Transform.StretchToParent();
@@ -82,6 +98,7 @@ internal static class GameScreenAids
         text.Color = new Color(0.1f, 0.1f, 0.1f, 1f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        return text;
     }
 
     private static RectTransform Centred(SceneObject o, Vector2 size)

@@ -8,6 +8,8 @@ public sealed partial class MainPuzzleController
     /// <summary>Tint of an aid button while its aid is on.</summary>
     public static readonly Color SelectedButtonColor = new(0.6f, 0.85f, 1f, 1f);
 
+    private static readonly Color HoveredButtonColor = new(0.96f, 0.96f, 0.96f, 1f);
+
     private static readonly int[] HintOffsets = [0, -1, 1];
 
     private readonly Action<bool> onHintVideoClosed;
@@ -216,8 +218,8 @@ public sealed partial class MainPuzzleController
     {
         if (button is null)
             return;
+        // The button tints its graphic by its state; the mark shows under the pointer too.
         button.NormalColor = selected ? SelectedButtonColor : Color.White;
-        if (button.TargetGraphic is { } graphic)
-            graphic.Color = button.NormalColor;
+        button.HighlightedColor = selected ? SelectedButtonColor : HoveredButtonColor;
     }
 }

@@ -74,8 +74,12 @@ public sealed partial class MainPuzzleController
 
         if (generator.previewImage is { } guide)
         {
-            guide.Transform.SizeDelta = c * new Vector2(cols, rows);
-            guide.Transform.LocalPosition = new Vector3(GetSectionOffset(), 0f);
+            // Only the section in play: the rest of the picture would lie over the context
+            // pieces, the tray and the buttons.
+            guide.Transform.SizeDelta = area;
+            guide.Transform.LocalPosition = Vector3.Zero;
+            guide.UvRect = new Rect((float)section.X / cols, 1f - (float)(section.Y + section.Height) / rows,
+                (float)section.Width / cols, (float)section.Height / rows);
         }
         UpdatePieces();
     }
@@ -165,24 +169,55 @@ public sealed partial class MainPuzzleController
                 size = new Vector2(MathF.Truncate(size.X), MathF.Truncate(size.Y));
                 image.Transform.SizeDelta = size;
                 if (elem.shadowImage is { } shadow)
-                {
-                    shadow.Transform.SizeDelta = shadow.AdditionalRotation is 90 or 270 ? new Vector2(size.Y, size.X) : size;
-                    shadow.Transform.LocalScale = image.Transform.LocalScale;
-                }
+                    ResizeShadow(elem, shadow, size);
                 if (elem.id < 0)
                 {
                     elem.Transform.SizeDelta = size;
                     elem.Transform.LocalPosition = GetElementStartLocalPos(j, i);
+                    PlaceDetachedShadow(elem);
                     continue;
                 }
                 var piece = Pieces[elem.id];
                 piece.startSize = size;
+                // Off the tray (whose grid sizes its cells), the object's rectangle is the cell, as
+                // the generator makes it: it sets the shadow's drop.
+                if (elem.Transform.Parent != TrayContent)
+                {
+                    elem.Transform.SizeDelta = generator.spriteBaseSize * generator.pieceScale;
+                    if (elem.shadowImage is { } own && own.Transform.Parent == elem.Transform)
+                        own.Transform.LocalPosition = new Vector3(0f, -GUIPuzzleGeneratorRuntime.SHADOW_DROP * elem.Transform.Rect.Width, 0f);
+                }
                 if (piece.inPlace)
+                {
                     piece.LocalPosition = GetPieceStartLocalPos(elem.id);
+                    PlaceDetachedShadow(elem);
+                }
                 else if (!piece.InList && piece.parentGroupData is null && piece.transform.Parent == Board)
+                {
                     SetToClosestBounds(elem.id);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Gives a shadow the image's size and the scale it shows at under its piece. A shadow that
+    /// lies beside its piece (in the shadow layer or a group) does not inherit the piece
+    /// object's own scale, so it carries that scale itself.
+    /// </summary>
+    private static void ResizeShadow(PuzzleElementData elem, ShadowElementData shadow, Vector2 size)
+    {
+        var t = shadow.Transform;
+        var image = elem.rawImage!.Transform;
+        t.SizeDelta = shadow.AdditionalRotation is 90 or 270 ? new Vector2(size.Y, size.X) : size;
+        t.LocalScale = t.Parent == elem.Transform ? image.LocalScale : image.LocalScale * elem.Transform.LocalScale;
+    }
+
+    /// <summary>Puts a shadow that lies beside its piece back under the piece, dropped as when it was made.</summary>
+    private static void PlaceDetachedShadow(PuzzleElementData elem)
+    {
+        if (elem.shadowImage is { } shadow && shadow.Transform.Parent != elem.Transform)
+            GUIPuzzleGeneratorRuntime.SetShadowOffset(elem);
     }
 
     private void RealignGroups()
@@ -200,12 +235,11 @@ public sealed partial class MainPuzzleController
             {
                 var prev = Pieces[members[k - 1].id];
                 var piece = Pieces[members[k].id];
-                var shadowOffset = piece.ShadowLocalPosition - piece.LocalPosition;
                 piece.LocalPosition = prev.LocalPosition + GetPieceStartLocalPos(piece.Index) - GetPieceStartLocalPos(prev.Index);
-                if (piece.ShadowTransform.Parent == group.Transform)
-                    piece.ShadowLocalPosition = piece.LocalPosition + shadowOffset;
             }
             SetToClosestBounds(members[0].id);
+            for (var k = 0; k < members.Count; k++)
+                PlaceDetachedShadow(members[k]);
         }
     }
 }

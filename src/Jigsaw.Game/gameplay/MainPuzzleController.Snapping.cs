@@ -7,7 +7,8 @@ public sealed partial class MainPuzzleController
 {
     /// <summary>
     /// Where loose pieces and groups are kept, in world space: the game area's width, from half
-    /// a tray's height above the tray's top edge up to the game area's top edge.
+    /// a tray's height above the tray's top edge up to the game area's top edge, or to the
+    /// bottom of the aid buttons where they sit, so that no piece hides behind them.
     /// </summary>
     public Rect PuzzleBounds
     {
@@ -16,7 +17,11 @@ public sealed partial class MainPuzzleController
             var area = Transform.WorldBounds();
             var tray = Tray.Transform.WorldBounds();
             var bottom = tray.YMax + tray.Height / 2f;
-            return Rect.MinMax(area.XMin, bottom, area.XMax, area.YMax);
+            var top = area.YMax;
+            foreach (var button in (ReadOnlySpan<Button?>)[cornersButton, previewButton])
+                if (button is { IsActiveAndEnabled: true })
+                    top = MathF.Min(top, button.Transform.WorldBounds().YMin);
+            return Rect.MinMax(area.XMin, bottom, area.XMax, MathF.Max(top, bottom));
         }
     }
 

@@ -124,42 +124,28 @@ public sealed partial class ScrollBoardController
         KeepInScrollArea();
     }
 
-    /// <summary>Pushes the content back wherever an edge of it has come inside the viewport.</summary>
+    /// <summary>
+    /// Pushes the content back wherever an edge of it has come inside the viewport; content no
+    /// bigger than the viewport on an axis (the board at zoom 1) stays centred on that axis.
+    /// </summary>
     private void KeepInScrollArea()
     {
         var content = moveTrans!;
         var position = content.AnchoredPosition;
-        var x = position.X;
-        var y = position.Y;
         var size = content.Rect.Size;
         var scale = content.LocalScale;
-        var w = size.X * scale.X / 2f;
-        var h = size.Y * scale.Y / 2f;
         var view = (scrollRect?.ViewRect ?? Transform).Rect;
-        var e = view.Width / 2f;
-        var f = view.Height / 2f;
-        if (x - w > -e)
-        {
-            x -= x - w + e;
-            ResetPinchBaseline();
-        }
-        if (y + h < f)
-        {
-            y -= y + h - f;
-            ResetPinchBaseline();
-        }
-        if (e > w + x)
-        {
-            x += e - (w + x);
-            ResetPinchBaseline();
-        }
-        if (y - h > -f)
-        {
-            y -= y - h + f;
-            ResetPinchBaseline();
-        }
+        var x = Cover(position.X, size.X * scale.X / 2f, view.Width / 2f);
+        var y = Cover(position.Y, size.Y * scale.Y / 2f, view.Height / 2f);
+        if (x == position.X && y == position.Y)
+            return;
+        ResetPinchBaseline();
         content.AnchoredPosition = new Vector2(x, y);
     }
+
+    /// <summary>The position along one axis at which content of half size <paramref name="half"/> leaves no gap in a viewport of half size <paramref name="view"/>.</summary>
+    private static float Cover(float position, float half, float view) =>
+        half <= view ? 0f : Math.Clamp(position, view - half, half - view);
 
     /// <summary>A correction of the content is not finger movement: the pinch measures on from here.</summary>
     private void ResetPinchBaseline()

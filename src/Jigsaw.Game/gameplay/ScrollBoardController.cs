@@ -165,8 +165,13 @@ public sealed partial class ScrollBoardController : Component
         MirrorOntoPickUpArea();
     }
 
-    /// <summary>The scroll view moved its content: the pick-up layer follows.</summary>
-    private void ScrollChangeEvent(Vector2 normalizedPosition) => MirrorOntoPickUpArea();
+    /// <summary>The scroll view moved its content: it stays over the viewport, and the pick-up layer follows.</summary>
+    private void ScrollChangeEvent(Vector2 normalizedPosition)
+    {
+        if (moveTrans is not null)
+            KeepInScrollArea();
+        MirrorOntoPickUpArea();
+    }
 
     private void MirrorOntoPickUpArea()
     {

@@ -66,11 +66,24 @@ public sealed class TutorialHandler : Component
         {
             textBubble.SceneObject.SetActive(true);
             textBubble.Position = t + new Vector3(0f, z.Y / 2f, 0f);
+            KeepInside(textBubble);
         }
         HasShownTutorial = true;
         hand.LocalScale = Vector3.One;
         StopTask(animation);
         animation = animUtils is null ? null : StartTask(animUtils.AnimateScaleLoopingCoroutine(hand, Vector3.One, new Vector3(1.25f, 1.25f, 1f), 0.5f));
+    }
+
+    /// <summary>Moves a picture over a piece near the screen's edge back inside its parent, so its text can be read whole.</summary>
+    private static void KeepInside(RectTransform picture)
+    {
+        if (picture.Parent is not { } parent)
+            return;
+        var area = parent.WorldBounds();
+        var r = picture.WorldBounds();
+        var dx = r.XMin < area.XMin ? area.XMin - r.XMin : r.XMax > area.XMax ? area.XMax - r.XMax : 0f;
+        var dy = r.YMax > area.YMax ? area.YMax - r.YMax : r.YMin < area.YMin ? area.YMin - r.YMin : 0f;
+        picture.Position += new Vector3(dx, dy, 0f);
     }
 
     /// <summary>Hides the hand and the bubble and stops the animation, if they show.</summary>

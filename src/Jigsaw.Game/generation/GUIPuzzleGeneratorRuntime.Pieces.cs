@@ -5,7 +5,8 @@ namespace Jigsaw.Game;
 
 public sealed partial class GUIPuzzleGeneratorRuntime
 {
-    private const float SHADOW_DROP = 0.04f;
+    /// <summary>How far a shadow lies below its piece, in widths of the piece object's own rectangle.</summary>
+    public const float SHADOW_DROP = 0.04f;
 
     /// <summary>
     /// Creates the piece objects of the section in play, then has the gameplay controller

@@ -14,22 +14,30 @@ public class SidePictureTests(AtlasFixture fixture) : IClassFixture<AtlasFixture
     }
 
     [Fact]
-    public void TheHalfShapesAreWhatAPieceShowsBeyondItsCell()
+    public void TheHalfShapesAreACellWithTheSideOfThePieceBeyondIt()
     {
         var tab = atlas.SingleSidedTab;
         var blank = atlas.SingleSidedBlank;
-        Assert.Equal((PieceShape.TabMargin * 2, PieceShape.CellSize * 2), (tab.Width, tab.Height));
-        Assert.Equal((PieceShape.BlankMargin * 2, PieceShape.CellSize * 2), (blank.Width, blank.Height));
-        // The knob's head, and nothing beside it.
-        Assert.Equal(255, Alpha(tab, 40, 128, 2));
-        Assert.Equal(255, Alpha(tab, 1, 128, 2));
-        Assert.Equal(0, Alpha(tab, 10, 30, 2));
-        Assert.Equal(0, Alpha(tab, 10, 226, 2));
-        // Around a hole the piece only bulges a little beyond its cell, at the shoulders.
-        Assert.Equal(255, Alpha(blank, 2, 88, 2));
-        Assert.Equal(255, Alpha(blank, 2, 168, 2));
-        Assert.Equal(0, Alpha(blank, 2, 128, 2));
-        Assert.Equal(0, Alpha(blank, 20, 88, 2));
+        const int cell = PieceShape.CellSize;
+        Assert.Equal(((cell + PieceShape.TabMargin) * 2, cell * 2), (tab.Width, tab.Height));
+        Assert.Equal(((cell + PieceShape.BlankMargin) * 2, cell * 2), (blank.Width, blank.Height));
+        // The cell is solid up to its corners on both.
+        foreach (var t in new[] { tab, blank })
+        {
+            Assert.Equal(255, Alpha(t, 2, 2, 2));
+            Assert.Equal(255, Alpha(t, 128, 128, 2));
+            Assert.Equal(255, Alpha(t, 2, 253, 2));
+            Assert.Equal(255, Alpha(t, cell - 2, 2, 2));
+        }
+        // The knob's head beyond the cell, and nothing beside it.
+        Assert.Equal(255, Alpha(tab, cell + 40, 128, 2));
+        Assert.Equal(0, Alpha(tab, cell + 10, 30, 2));
+        Assert.Equal(0, Alpha(tab, cell + 10, 226, 2));
+        // A blank: the hole bites into the cell, and the shoulders bulge a little beyond it.
+        Assert.Equal(0, Alpha(blank, cell - 40, 128, 2));
+        Assert.Equal(255, Alpha(blank, cell + 2, 88, 2));
+        Assert.Equal(255, Alpha(blank, cell + 2, 168, 2));
+        Assert.Equal(0, Alpha(blank, cell + 20, 88, 2));
     }
 
     [Fact]

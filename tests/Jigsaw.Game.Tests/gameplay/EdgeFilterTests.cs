@@ -51,9 +51,11 @@ public sealed class EdgeFilterTests
         f.Start(4, 4);
         foreach (var p in f.Pieces.Where(p => p.IsSide && p.Index != 0).ToArray())
             f.PlaceOnBoard(p.Index, f.Solved(p.Index) + new Vector3(0f, -60f, 0f));
-        f.Controller.ToggleCornersOnList();
+        var button = f.Screen.CornersButton;
+        f.Host.Click(button.Transform.WorldBounds().Center);
         f.Host.Step();
         Assert.Equal(1, f.Screen.Tray.Count);
+        Assert.Equal(MainPuzzleController.SelectedButtonColor.ToColor32(), DrawnColor(f, button.TargetGraphic!));
 
         var at = new Vector2(f.Pieces[0].transform.Position.X, TrayMiddle);
         f.Host.Press(at);
@@ -67,5 +69,18 @@ public sealed class EdgeFilterTests
         Assert.Equal(4, f.Screen.Tray.Count);
         foreach (var i in Interior)
             Assert.True(f.Pieces[i].active);
+        f.Host.Step();
+        Assert.Equal(Color.White.ToColor32(), DrawnColor(f, button.TargetGraphic!));
+    }
+
+    /// <summary>The colour the last frame drew a graphic's rectangle in.</summary>
+    private static Color32 DrawnColor(GameFixture f, Graphic graphic)
+    {
+        var corner = graphic.Transform.GetWorldCorners()[0];
+        var vertices = f.Host.World.Renderer.DrawList.Vertices;
+        for (var i = 0; i < vertices.Length; i++)
+            if (Vector2.Distance(vertices[i].Position, new Vector2(corner.X, corner.Y)) < 0.01f)
+                return vertices[i].Color;
+        throw new InvalidOperationException($"{graphic.SceneObject.Name} is not drawn.");
     }
 }
