@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Jigsaw.Art;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Engine;
 using Jigsaw.Game;
 using SkiaSharp;
 
@@ -121,9 +122,17 @@ public sealed class SectionOutlineTests : IDisposable
         Assert.True(data.LoadCurrentLevel(PlayEntry.CHAPTER, 0, level, out var saved) && saved is not null);
         saved.currentSectionsCols = sx;
         saved.currentSectionsRows = sy;
-        // Pieces of another section mean nothing here: the section starts with its own in the tray.
+        // The section starts with all its own pieces in the tray, as the game saves it.
+        var section = GUIPuzzleGeneratorRuntime.SplitSections(saved.cols, saved.rows,
+            new Vector2Int(saved.sectionsCols, saved.sectionsRows))[sy][sx];
+        var edges = new Vector2Int[saved.cols * saved.rows];
+        EdgeCodeGenerator.Generate(saved.randomSeed, saved.cols, saved.rows, edges);
         saved.groupsData = [];
-        saved.listPieces = [];
+        saved.listPieces = [.. Enumerable.Range(0, section.Width * section.Height).Select(id =>
+        {
+            var code = edges[section.X + id % section.Width + (section.Y + id / section.Width) * saved.cols];
+            return new PieceData(id, code.Y, code.X, inList: true, System.Numerics.Vector2.Zero, 0, inPlace: false);
+        })];
         data.SaveCurrentLevel(saved);
     }
 
