@@ -91,6 +91,9 @@ internal sealed class DesktopApp
 
     private int RunGame(LaunchOptions options, BuildSettings settings, AppPaths paths, AutomationScript? script)
     {
+        // One game, one set of single instances: the world made below keeps this context and
+        // enters it around every frame; nothing of it outlives this launch.
+        using var game = new GameContext().Enter();
         // Before the scene is built: its texts are looked up as its objects start. The tables
         // are part of the build, next to the executable, wherever the assets are taken from.
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);

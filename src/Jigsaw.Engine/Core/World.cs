@@ -20,6 +20,7 @@ public sealed class World
     public World(IGraphicsDevice graphics, IAudioDevice? audio = null)
     {
         ArgumentNullException.ThrowIfNull(graphics);
+        Context = GameContext.Current;
         Graphics = graphics;
         Audio = audio ?? SilentAudioDevice.Instance;
         Tasks = new TaskScheduler(Time);
@@ -29,6 +30,12 @@ public sealed class World
         Scenes = new SceneManager(this);
         AudioClips = new AudioClipLibrary(MainThread);
     }
+
+    /// <summary>
+    /// The game's single instances: the context current when the world was made, entered again
+    /// around every frame and application event.
+    /// </summary>
+    public GameContext Context { get; }
 
     public Time Time { get; } = new();
 
@@ -78,6 +85,7 @@ public sealed class World
     public T Build<T>(Func<T> builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        using var entered = Context.Enter();
         buildDepth++;
         T result;
         try
@@ -186,6 +194,7 @@ public sealed class World
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of wall time.</summary>
     public void Step(float deltaSeconds)
     {
+        using var entered = Context.Enter();
         Time.Advance(deltaSeconds);
         MainThread.Drain();
         Input.BeginFrame();
@@ -262,6 +271,7 @@ public sealed class World
         if (paused == IsPaused)
             return;
         IsPaused = paused;
+        using var entered = Context.Enter();
         Broadcast(c => c.OnApplicationPause(paused));
     }
 
@@ -271,6 +281,7 @@ public sealed class World
         if (QuitRequested)
             return;
         QuitRequested = true;
+        using var entered = Context.Enter();
         Broadcast(static c => c.OnApplicationQuit());
         Quitting?.Invoke();
     }

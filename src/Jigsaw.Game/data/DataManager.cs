@@ -9,8 +9,6 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed partial class DataManager
 {
-    private static DataManager? instance;
-
     private readonly PreferenceStore store;
 
     internal DataManager(PreferenceStore store, AppPaths paths)
@@ -21,20 +19,18 @@ public sealed partial class DataManager
         Paths = paths;
     }
 
-    /// <summary>The one instance; <see cref="Setup"/> must have run.</summary>
+    /// <summary>The game's instance; <see cref="Setup"/> must have run.</summary>
     public static DataManager Instance =>
-        instance ?? throw new InvalidOperationException("DataManager.Setup has not been called yet.");
+        GameContext.Current.TryGet<DataManager>(out var found) ? found
+            : throw new InvalidOperationException("DataManager.Setup has not been called yet.");
 
-    /// <summary>Whether <see cref="Setup"/> has run.</summary>
-    public static bool IsSetUp => instance is not null;
+    /// <summary>Whether <see cref="Setup"/> has run for this game.</summary>
+    public static bool IsSetUp => GameContext.Current.TryGet<DataManager>(out _);
 
     /// <summary>Where the save files live: the "saves" folder of this data directory.</summary>
     public AppPaths Paths { get; }
 
-    /// <summary>Makes the one instance over the app's preference store and data directory.</summary>
-    public static DataManager Setup(PreferenceStore store, AppPaths paths)
-    {
-        instance = new DataManager(store, paths);
-        return instance;
-    }
+    /// <summary>Makes the game's instance over the app's preference store and data directory.</summary>
+    public static DataManager Setup(PreferenceStore store, AppPaths paths) =>
+        GameContext.Current.Set(new DataManager(store, paths));
 }

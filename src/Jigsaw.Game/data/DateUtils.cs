@@ -19,18 +19,31 @@ public static class DateUtils
 
     private static readonly DateTime Epoch = new(1970, 1, 1);
 
-    /// <summary>The wall clock; the system clock unless a test sets another.</summary>
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    private static Settings Current => GameContext.Current.GetOrAdd(static () => new Settings());
+
+    /// <summary>The game's wall clock; the system clock unless a test sets another.</summary>
+    public static IClock Clock
+    {
+        get => Current.Clock;
+        set => Current.Clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The store of the calendar start and the server limit; in memory until the executable sets its own.</summary>
-    public static PreferenceStore Preferences { get; set; } = new();
+    public static PreferenceStore Preferences
+    {
+        get => Current.Preferences;
+        set => Current.Preferences = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>
     /// Month names for a date and a pattern ("MMM" or "MMMM"); the localization sets the
     /// player's language. The current culture's names until then.
     /// </summary>
-    public static Func<DateTime, string, string> MonthName { get; set; } =
-        static (date, pattern) => date.ToString(pattern, CultureInfo.CurrentCulture);
+    public static Func<DateTime, string, string> MonthName
+    {
+        get => Current.MonthName;
+        set => Current.MonthName = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static DateTime CurrentTime => Clock.Now;
 
@@ -141,4 +154,12 @@ public static class DateUtils
 
     private static bool ToDateExact(string? text, out DateTime date) =>
         DateTime.TryParseExact(text, DATE_SERVER_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+
+    /// <summary>What one game's dates are read with.</summary>
+    private sealed class Settings
+    {
+        public IClock Clock = SystemClock.Instance;
+        public PreferenceStore Preferences = new();
+        public Func<DateTime, string, string> MonthName = static (date, pattern) => date.ToString(pattern, CultureInfo.CurrentCulture);
+    }
 }

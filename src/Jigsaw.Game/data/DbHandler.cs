@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Jigsaw.Engine;
 
 namespace Jigsaw.Game;
 
@@ -13,7 +14,6 @@ public sealed class DbHandler
     /// <summary>Prefix of the localization keys of collection titles.</summary>
     public const string COLLECTION_TITLE_KEY = "premium_";
 
-    private static DbHandler? instance;
     private readonly IProgressDatabase database;
 
     public DbHandler(IProgressDatabase database)
@@ -23,14 +23,15 @@ public sealed class DbHandler
     }
 
     /// <summary>The run's handler; the executable installs it at start-up with <see cref="Install"/>.</summary>
-    public static DbHandler Instance => instance
-        ?? throw new InvalidOperationException("No progress database has been installed yet.");
+    public static DbHandler Instance =>
+        GameContext.Current.TryGet<DbHandler>(out var found) ? found
+            : throw new InvalidOperationException("No progress database has been installed yet.");
 
     /// <summary>Makes <paramref name="handler"/> the run's handler.</summary>
     public static void Install(DbHandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        instance = handler;
+        GameContext.Current.Set(handler);
     }
 
     public bool IsUpdatingDb() => database.IsUpdatingDb;

@@ -24,7 +24,6 @@ public sealed partial class LevelsStore : IPictureLocations
     internal const string LastDayKey = "last_day";
     private const int ChapterCount = 21;
 
-    private static LevelsStore? instance;
     private static readonly string[] ChapterKeys = BuildChapterKeys();
 
     private readonly DbHandler db;
@@ -71,14 +70,15 @@ public sealed partial class LevelsStore : IPictureLocations
     }
 
     /// <summary>The run's catalogue; the executable installs it at start-up with <see cref="Install"/>.</summary>
-    public static LevelsStore Instance => instance
-        ?? throw new InvalidOperationException("No catalogue has been installed yet.");
+    public static LevelsStore Instance =>
+        GameContext.Current.TryGet<LevelsStore>(out var found) ? found
+            : throw new InvalidOperationException("No catalogue has been installed yet.");
 
     /// <summary>Makes <paramref name="store"/> the run's catalogue.</summary>
     public static void Install(LevelsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        instance = store;
+        GameContext.Current.Set(store);
     }
 
     /// <summary>Origin of the server's daily calendar: the day of index <see cref="DailyServerStartIndex"/>.</summary>

@@ -18,8 +18,6 @@ public sealed partial class LocalizationManager
     /// <summary>The key of the app's title.</summary>
     public const string APP_NAME_KEY = "app_name_title";
 
-    private static LocalizationManager? instance;
-
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private IStringTableSource source;
     private string? requestedLanguage;
@@ -42,7 +40,7 @@ public sealed partial class LocalizationManager
 
     /// <summary>The one manager: the tables shipped with the game in the system language until <see cref="Configure"/> says otherwise.</summary>
     public static LocalizationManager Instance =>
-        instance ??= new LocalizationManager(new StringTableFiles(StringTableFiles.DefaultDirectory), null, SystemLanguage.Detect);
+        GameContext.Current.GetOrAdd(static () => new LocalizationManager(new StringTableFiles(StringTableFiles.DefaultDirectory), null, SystemLanguage.Detect));
 
     /// <summary>The language whose table the texts come from, e.g. "de".</summary>
     public string Language

@@ -14,13 +14,11 @@ public sealed class WebRequests : Component
     /// <summary>Appended to the time server's base URL.</summary>
     public const string SERVER_TIME_QUERY = "?servermaxttime=1";
 
-    private static WebRequests? registered;
-
     private FrameTask? timeTask;
     private CancellationTokenSource? timeRequest;
 
     /// <summary>The instance registered when it was created.</summary>
-    public static WebRequests? Instance => registered;
+    public static WebRequests? Instance => GameContext.Current.TryGet<WebRequests>(out var found) ? found : null;
 
     /// <summary>The receiver results are delivered through; the scene's "NativePluginEvents" when unset.</summary>
     public NativePluginEvents? events;
@@ -49,7 +47,7 @@ public sealed class WebRequests : Component
     /// <summary>The URL of the server-time request.</summary>
     public string ServerTimeUrl => timeServerUrl + SERVER_TIME_QUERY;
 
-    protected override void Awake() => registered ??= this;
+    protected override void Awake() => World.Context.GetOrAdd(() => this);
 
     protected override void OnDisable()
     {
@@ -61,8 +59,7 @@ public sealed class WebRequests : Component
 
     protected override void OnDestroy()
     {
-        if (registered == this)
-            registered = null;
+        World.Context.Remove(this);
     }
 
     /// <summary>Asks the time server for its last published day, unless a request is in flight.</summary>

@@ -10,7 +10,11 @@ public static partial class ZelvoUtils
     private static readonly ConditionalWeakTable<Texture, object> LoadedTextures = [];
 
     /// <summary>The picture loader of <see cref="LoadImageCoroutine(string, Action{Texture2D?, string})"/>; set at start-up.</summary>
-    public static IPictureLoader? PictureLoader { get; set; }
+    public static IPictureLoader? PictureLoader
+    {
+        get => Current.PictureLoader;
+        set => Current.PictureLoader = value;
+    }
 
     /// <summary>
     /// A frame task that loads the picture at <paramref name="urlTexture"/> (a URL or a file

@@ -8,7 +8,11 @@ public static partial class ZelvoUtils
     public const string LibraryFolder = "Library";
 
     /// <summary>The packaged assets, read-only, next to the executable unless the executable says otherwise.</summary>
-    public static string PackagedAssetsDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+    public static string PackagedAssetsDirectory
+    {
+        get => Current.PackagedAssetsDirectory;
+        set => Current.PackagedAssetsDirectory = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>
     /// Where a built-in picture lies: a collection cover in "Library/collection_ic", an icon in

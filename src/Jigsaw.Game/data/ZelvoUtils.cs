@@ -12,7 +12,7 @@ public static partial class ZelvoUtils
     /// <summary>The drag threshold's lower bound, in pixels.</summary>
     public const int defaultValue = 10;
 
-    private static bool? tabletCache;
+    private static ZelvoUtilsState Current => GameContext.Current.GetOrAdd(static () => new ZelvoUtilsState());
 
     /// <summary>Always true: the app lays out in portrait only.</summary>
     public static bool IsPortrait => true;
@@ -22,7 +22,7 @@ public static partial class ZelvoUtils
     /// screen of the first caller, and kept for the run: a desktop window changes size while
     /// the device it stands for does not.
     /// </summary>
-    public static bool isTablet(Screen screen) => tabletCache ??= IsTabletScreen(screen);
+    public static bool isTablet(Screen screen) => Current.Tablet ??= IsTabletScreen(screen);
 
     /// <summary>Whether a screen of this size and density counts as a tablet, without the cache.</summary>
     internal static bool IsTabletScreen(Screen screen) => DeviceDiagonalSizeInInches(screen) > 6.5;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Jigsaw.Engine;
 
 namespace Jigsaw.Game;
 
@@ -10,8 +11,6 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed class AdManager : IRewardedAds
 {
-    private static AdManager? instance;
-
     private readonly IRewardedVideoSdk? sdk;
     private readonly string adUnitId;
     private readonly bool videosEnabled;
@@ -41,8 +40,8 @@ public sealed class AdManager : IRewardedAds
         this.hasConsent = hasConsent;
     }
 
-    /// <summary>The one instance; one that never has a video until the app sets it up.</summary>
-    public static AdManager Instance => instance ??= new AdManager(null, "", false, static () => false);
+    /// <summary>The game's instance; one that never has a video until the app sets it up.</summary>
+    public static AdManager Instance => GameContext.Current.GetOrAdd(static () => new AdManager(null, "", false, static () => false));
 
     /// <summary>
     /// Shows the videos of <paramref name="sdk"/> under <paramref name="adUnitId"/>; with
@@ -51,8 +50,7 @@ public sealed class AdManager : IRewardedAds
     public static AdManager Setup(IRewardedVideoSdk sdk, string adUnitId, bool videosEnabled = true)
     {
         ArgumentNullException.ThrowIfNull(sdk);
-        instance = new AdManager(sdk, adUnitId, videosEnabled, static () => UserMessagingComp.Instance.HasConsent);
-        return instance;
+        return GameContext.Current.Set(new AdManager(sdk, adUnitId, videosEnabled, static () => UserMessagingComp.Instance.HasConsent));
     }
 
     /// <summary>A rewarded video is being (re)loaded.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Jigsaw.Engine;
 
 namespace Jigsaw.Game;
 
@@ -14,8 +15,6 @@ public sealed class AnalyticsManager
 
     private const string FIRST_OPEN_TIME_KEY = "first_open_time";
 
-    private static AnalyticsManager? instance;
-
     private readonly IAnalyticsLog? log;
     private readonly TimeProvider clock;
     private readonly Func<DataManager> data;
@@ -29,15 +28,14 @@ public sealed class AnalyticsManager
         this.data = data;
     }
 
-    /// <summary>The one instance; one that logs nowhere when the app has not set it up.</summary>
-    public static AnalyticsManager Instance => instance ??= new AnalyticsManager(null, TimeProvider.System, static () => DataManager.Instance);
+    /// <summary>The game's instance; one that logs nowhere when the app has not set it up.</summary>
+    public static AnalyticsManager Instance => GameContext.Current.GetOrAdd(static () => new AnalyticsManager(null, TimeProvider.System, static () => DataManager.Instance));
 
     /// <summary>Sends the events of the run to <paramref name="log"/>, with the wall clock of <paramref name="clock"/>.</summary>
     public static AnalyticsManager Setup(IAnalyticsLog log, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        instance = new AnalyticsManager(log, clock ?? TimeProvider.System, static () => DataManager.Instance);
-        return instance;
+        return GameContext.Current.Set(new AnalyticsManager(log, clock ?? TimeProvider.System, static () => DataManager.Instance));
     }
 
     /// <summary>The start of the main screen: first-start bookkeeping, then the "open" event.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Jigsaw.Engine;
 
 namespace Jigsaw.Game;
 
@@ -8,14 +9,13 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed class RemoteConfigManager
 {
-    private static readonly Lazy<RemoteConfigManager> shared = new(static () => new RemoteConfigManager(new Dictionary<string, string>(StringComparer.Ordinal)));
-
     private readonly IReadOnlyDictionary<string, string> values;
 
     internal RemoteConfigManager(IReadOnlyDictionary<string, string> values) => this.values = values;
 
-    /// <summary>The one instance, created on first use.</summary>
-    public static RemoteConfigManager Instance => shared.Value;
+    /// <summary>The game's instance, created on first use.</summary>
+    public static RemoteConfigManager Instance =>
+        GameContext.Current.GetOrAdd(static () => new RemoteConfigManager(new Dictionary<string, string>(StringComparer.Ordinal)));
 
     /// <summary>Every fixed switch by name.</summary>
     public IReadOnlyDictionary<string, string> Values => values;

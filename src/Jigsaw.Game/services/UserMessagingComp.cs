@@ -1,3 +1,5 @@
+using Jigsaw.Engine;
+
 namespace Jigsaw.Game;
 
 /// <summary>
@@ -11,8 +13,6 @@ namespace Jigsaw.Game;
 /// </remarks>
 public sealed class UserMessagingComp
 {
-    private static UserMessagingComp? instance;
-
     /// <summary>Parties waiting for the first answer, in the order they asked.</summary>
     private readonly List<Action<bool, bool>> initCompleteCallbacks = [];
 
@@ -37,8 +37,8 @@ public sealed class UserMessagingComp
         this.passConsentToMediation = passConsentToMediation;
     }
 
-    /// <summary>The one instance; one without a consent service (never consent) until the app sets it up.</summary>
-    public static UserMessagingComp Instance => instance ??= new UserMessagingComp(null, null);
+    /// <summary>The game's instance; one without a consent service (never consent) until the app sets it up.</summary>
+    public static UserMessagingComp Instance => GameContext.Current.GetOrAdd(static () => new UserMessagingComp(null, null));
 
     /// <summary>
     /// Asks <paramref name="sdk"/> for the run's answer; <paramref name="passConsentToMediation"/>
@@ -47,8 +47,7 @@ public sealed class UserMessagingComp
     public static UserMessagingComp Setup(IConsentSdk sdk, Action<bool>? passConsentToMediation = null)
     {
         ArgumentNullException.ThrowIfNull(sdk);
-        instance = new UserMessagingComp(sdk, passConsentToMediation);
-        return instance;
+        return GameContext.Current.Set(new UserMessagingComp(sdk, passConsentToMediation));
     }
 
     /// <summary>Whether the consent service says rewarded videos may be requested.</summary>

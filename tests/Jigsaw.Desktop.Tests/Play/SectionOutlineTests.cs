@@ -54,7 +54,7 @@ public sealed class SectionOutlineTests : IDisposable
         {
             for (var sx = 0; sx < n; sx++)
             {
-                ResumeAt(level, sx, sy);
+                ResumeAt(data, level, sx, sy);
                 using var doc = JsonDocument.Parse(Run("frames 20\ndump -\nquit\n", data, grid));
                 var game = doc.RootElement.GetProperty("game");
                 Assert.Equal((sx, sy), (game.GetProperty("sectionX").GetInt32(), game.GetProperty("sectionY").GetInt32()));
@@ -115,10 +115,11 @@ public sealed class SectionOutlineTests : IDisposable
     private static float Margin(bool tab) => (float)(tab ? PieceShape.TabMargin : PieceShape.BlankMargin) / PieceShape.CellSize;
 
     /// <summary>Moves the saved game on to section (<paramref name="sx"/>, <paramref name="sy"/>), through the game's own save files.</summary>
-    private static void ResumeAt(int level, int sx, int sy)
+    private void ResumeAt(string dataDirectory, int level, int sx, int sy)
     {
-        // The data manager is still the one of the run that wrote the save.
-        var data = DataManager.Instance;
+        // A game of its own over the run's data directory: nothing of the run outlives it.
+        using var game = new GameContext().Enter();
+        var data = DataManager.Setup(new PreferenceStore(), new AppPaths(dataDirectory, temp.Path));
         Assert.True(data.LoadCurrentLevel(PlayEntry.CHAPTER, 0, level, out var saved) && saved is not null);
         saved.currentSectionsCols = sx;
         saved.currentSectionsRows = sy;

@@ -9,9 +9,9 @@ public sealed class RewardBreakTests
     private sealed class Caller : Component;
 
     /// <summary>Consent given, the service initialised and a break loaded, as after the shell's start.</summary>
-    private static async Task<(ServiceScene Scene, AdManager Ads, RewardBreakSdk Sdk, Caller Caller)> Ready()
+    /// <remarks>The scene is made by the test itself: the game's instances set up here must stay visible to the test.</remarks>
+    private static async Task<(AdManager Ads, RewardBreakSdk Sdk, Caller Caller)> Ready(ServiceScene scene)
     {
-        var scene = new ServiceScene();
         await scene.StartPictureServerAsync();
         scene.ConsentFile.Save(true);
         var sdk = scene.RewardBreaks();
@@ -20,7 +20,7 @@ public sealed class RewardBreakTests
         var caller = new SceneObject(scene.World, "Hint").AddComponent<Caller>();
         ads.Init(() => ads.LoadAds(caller));
         scene.StepUntil(() => ads.HasVideo(caller));
-        return (scene, ads, sdk, caller);
+        return (ads, sdk, caller);
     }
 
     [Theory]
@@ -28,8 +28,8 @@ public sealed class RewardBreakTests
     [InlineData(true, true)]
     public async Task OnlyABreakWatchedToTheEndEarnsTheReward(bool watchToTheEnd, bool earned)
     {
-        var (scene, ads, sdk, caller) = await Ready();
-        using var _ = scene;
+        using var scene = new ServiceScene();
+        var (ads, sdk, caller) = await Ready(scene);
         var closed = new List<bool>();
 
         Assert.True(ads.CheckShowVideo(caller, closed.Add));
@@ -88,8 +88,8 @@ public sealed class RewardBreakTests
     [Fact]
     public async Task AMinimisedWindowHoldsTheBreakWhereItIs()
     {
-        var (scene, ads, sdk, caller) = await Ready();
-        using var _ = scene;
+        using var scene = new ServiceScene();
+        var (ads, sdk, caller) = await Ready(scene);
         var closed = new List<bool>();
         ads.CheckShowVideo(caller, closed.Add);
         var view = sdk.OpenBreak!;
