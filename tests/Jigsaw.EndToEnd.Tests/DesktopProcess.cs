@@ -7,7 +7,11 @@ internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Out, string Error);
 
-    public static Result Run(TimeSpan timeout, string? stdin, params string[] args)
+    public static Result Run(TimeSpan timeout, string? stdin, params string[] args) =>
+        Run(timeout, stdin, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs with <paramref name="environment"/> set over the test's own (DISPLAY included).</summary>
+    public static Result Run(TimeSpan timeout, string? stdin, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
@@ -22,6 +26,8 @@ internal static class DesktopProcess
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Jigsaw.Testing.VirtualDisplay.Display;
+        foreach (var (name, value) in environment)
+            psi.Environment[name] = value;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

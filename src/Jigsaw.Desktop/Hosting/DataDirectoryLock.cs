@@ -9,9 +9,6 @@ internal sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    // ERROR_SHARING_VIOLATION: .NET's answer, on every platform, to a file locked by another process.
-    private const int SharingViolation = unchecked((int)0x80070020);
-
     private readonly FileStream file;
 
     private DataDirectoryLock(FileStream file) => this.file = file;
@@ -25,11 +22,16 @@ internal sealed class DataDirectoryLock : IDisposable
         {
             return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (e.HResult == SharingViolation)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             return null;
         }
     }
+
+    // .NET reports a file held by another process as ERROR_SHARING_VIOLATION on Windows and as
+    // flock's EWOULDBLOCK (11 on Linux, 35 on the BSDs and macOS) elsewhere.
+    private static bool HeldElsewhere(IOException e) =>
+        e.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose() => file.Dispose();
 }
