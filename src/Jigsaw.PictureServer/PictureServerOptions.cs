@@ -21,6 +21,12 @@ public sealed class PictureServerOptions
     /// <summary>Days after today that the time server reports as published.</summary>
     public int MaxDateOffsetDays { get; init; }
 
+    /// <summary>
+    /// Whether Ctrl+C and SIGTERM stop the server, as they should when it runs alone. A server
+    /// inside another program leaves the signals to that program.
+    /// </summary>
+    public bool StopsOnProcessSignals { get; init; } = true;
+
     /// <summary>The wall clock of the time server.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -1,4 +1,5 @@
 using Jigsaw.Engine;
+using Jigsaw.Engine.Raylib;
 using Jigsaw.Game;
 
 namespace Jigsaw.Desktop;
@@ -75,9 +76,17 @@ internal sealed class DesktopApp
             Error.WriteLine(problem);
             return ExitCodes.DataDirectory;
         }
+        using var instance = AcquireLock(paths, out var lockExit);
+        if (instance is null)
+            return lockExit;
         try
         {
             return RunGame(options, settings, paths, script);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Error.WriteLine($"{AppName}: {e.Message}");
+            return ExitCodes.NoWindow;
         }
         catch (Exception e)
         {
@@ -96,6 +105,8 @@ internal sealed class DesktopApp
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         using var server = StartPictureServer(settings, paths);
         using var host = CreateHost(options);
+        // Ctrl+C, kill and logout close the game as its window's close button does.
+        using var signals = ShutdownSignals.Register(host.RequestClose);
         var world = host.World;
         using var services = GameServices.Start(world, paths, settings);
         var dump = new UiDump(world);
@@ -111,6 +122,25 @@ internal sealed class DesktopApp
         if (runner.Failure is { } failure)
             Error.WriteLine(failure);
         return runner.ExitCode;
+    }
+
+    /// <summary>The data directory's lock, or null with the exit code when the game should not run.</summary>
+    private DataDirectoryLock? AcquireLock(AppPaths paths, out int exitCode)
+    {
+        exitCode = ExitCodes.Success;
+        try
+        {
+            if (DataDirectoryLock.TryAcquire(paths.DataDirectory) is { } held)
+                return held;
+            Error.WriteLine($"{AppName} is already running with the data directory {paths.DataDirectory}.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error.WriteLine($"{AppName} cannot lock its data directory {paths.DataDirectory}: {e.Message.TrimEnd('.')}. Choose another with --data-dir.");
+            exitCode = ExitCodes.DataDirectory;
+            return null;
+        }
     }
 
     /// <summary>The script to run: the --automation file, or the one --screenshot and --frames imply.</summary>
