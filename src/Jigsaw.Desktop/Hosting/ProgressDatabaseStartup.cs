@@ -17,7 +17,9 @@ internal static class ProgressDatabaseStartup
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(world);
         var database = SqliteProgressDatabase.Open(paths, world.MainThread);
-        DbHandler.Install(new DbHandler(database));
+        // The data manager's storage health, so a refused database write and a refused save
+        // file reach the player as one notice.
+        DbHandler.Install(new DbHandler(database, DataManager.IsSetUp ? DataManager.Instance.Storage : null));
         ZelvoUtils.PackagedAssetsDirectory = paths.AssetsDirectory;
         return database;
     }

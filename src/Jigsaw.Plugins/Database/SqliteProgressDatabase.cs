@@ -179,6 +179,13 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
         }
     }
 
+    /// <summary>
+    /// Makes the connection refuse (true) or accept every write, as SQLite does with a
+    /// read-only file; for tests, which cannot make a file read-only for every user.
+    /// </summary>
+    internal void RefuseWrites(bool refuse) =>
+        Execute(connection, refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0");
+
     private void FinishUpdate()
     {
         updating = false;
