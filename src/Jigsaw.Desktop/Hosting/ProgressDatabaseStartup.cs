@@ -19,8 +19,27 @@ internal static class ProgressDatabaseStartup
         var database = SqliteProgressDatabase.Open(paths, world.MainThread);
         // The data manager's storage health, so a refused database write and a refused save
         // file reach the player as one notice.
-        DbHandler.Install(new DbHandler(database, DataManager.IsSetUp ? DataManager.Instance.Storage : null));
+        var handler = new DbHandler(database, DataManager.IsSetUp ? DataManager.Instance.Storage : null);
+        DbHandler.Install(handler);
         ZelvoUtils.PackagedAssetsDirectory = paths.AssetsDirectory;
+        var rebuilt = 0;
+        if (database.StartedEmpty && DataManager.IsSetUp && SavedProgressRows.AnySaves(DataManager.Instance))
+        {
+            // Before any screen opens a puzzle: a save without its row would be deleted as stale.
+            database.WaitForCatalogue();
+            rebuilt = SavedProgressRows.Rebuild(DataManager.Instance, handler);
+        }
+        if (database.Damage is { } damage)
+        {
+            Log.Warning($"The progress database could not be used ({damage.Reason}); it is kept as {damage.KeptAs} and a new one was made. "
+                + $"{damage.RowsCarriedOver} rows of progress could still be read from it and {rebuilt} games in progress were rebuilt from their saves; "
+                + "other progress kept only in the damaged file (finished puzzles, unlocks) is lost.");
+            ZelvoUtils.ShowToast(LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.ProgressRebuilt));
+        }
+        else if (rebuilt > 0)
+        {
+            Log.Info($"The progress database was missing; {rebuilt} games in progress were given their rows again from their saves.");
+        }
         return database;
     }
 }
