@@ -31,14 +31,14 @@ internal static class ProgressDatabaseStartup
         }
         if (database.Damage is { } damage)
         {
-            Log.Warning($"The progress database could not be used ({damage.Reason}); it is kept as {damage.KeptAs} and a new one was made. "
-                + $"{damage.RowsCarriedOver} rows of progress could still be read from it and {rebuilt} games in progress were rebuilt from their saves; "
-                + "other progress kept only in the damaged file (finished puzzles, unlocks) is lost.");
+            Log.Warning($"The progress database could not be used ({damage.Reason.TrimEnd('.', ' ')}); it is kept as {damage.KeptAs} and a new one was made. "
+                + $"Rows of progress still readable and carried over: {damage.RowsCarriedOver}; games in progress rebuilt from their saves: {rebuilt}; "
+                + "any other progress kept only in the damaged file (finished puzzles, unlocks) is lost.");
             ZelvoUtils.ShowToast(LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.ProgressRebuilt));
         }
         else if (rebuilt > 0)
         {
-            Log.Info($"The progress database was missing; {rebuilt} games in progress were given their rows again from their saves.");
+            Log.Info($"The progress database was missing; games in progress given their rows again from their saves: {rebuilt}.");
         }
         return database;
     }

@@ -45,7 +45,7 @@ public sealed class DamagedDatabaseTests : IDisposable
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         var report = Assert.Single(second.Log, l => l.Level == Log.Level.Warning && l.Text.Contains("progress database", StringComparison.Ordinal));
         Assert.Contains(aside, report.Text, StringComparison.Ordinal);
-        Assert.Contains("1 games in progress were rebuilt", report.Text, StringComparison.Ordinal);
+        Assert.Contains("games in progress rebuilt from their saves: 1;", report.Text, StringComparison.Ordinal);
         Assert.DoesNotContain(second.Log, l => l.Text.Contains("   at ", StringComparison.Ordinal));
 
         using var c = Connect();
