@@ -41,20 +41,25 @@ printf 'frames 40\ndump %s\nquit\n' "$work/restored.json" > "$work/restore.txt"
 results=$work/results.txt
 : > "$results"
 for t in $(seq 1 "$trials"); do
-  rm -rf "$work/data" "$work"/move-*.json "$work/restored.json"
-  dotnet "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/moves.txt" >/dev/null 2>&1 &
-  pid=$!
-  # A random moment from 0 to 8 s after the first move (a loaded machine may take seconds to start).
-  for wait in $(seq 1 600); do
-    [ -f "$work/move-1.json" ] || ! kill -0 "$pid" 2>/dev/null && break
-    sleep 0.05
+  # Under Xvfb the window backend now and then dies while it opens, before it has read or
+  # written anything; such a start is tried again (up to three times).
+  for attempt in 1 2 3; do
+    rm -rf "$work/data" "$work"/move-*.json "$work/restored.json"
+    dotnet "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/moves.txt" >/dev/null 2>&1 &
+    pid=$!
+    # The kill comes at a random moment from 0 to 8 s after the first move.
+    for wait in $(seq 1 600); do
+      [ -f "$work/move-1.json" ] || ! kill -0 "$pid" 2>/dev/null && break
+      sleep 0.05
+    done
+    [ -f "$work/move-1.json" ] && break
+    wait "$pid" 2>/dev/null || true
   done
   sleep "$(awk -v r=$RANDOM 'BEGIN{printf "%.3f", 8 * r / 32768}')"
   killed=$(date +%s.%N)
   kill -9 "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  # The restart is tried up to three times: under Xvfb the window backend now and then dies
-  # while it opens, before it has read anything.
+  # The restart too is tried up to three times.
   for attempt in 1 2 3; do
     dotnet "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/restore.txt" >/dev/null 2>&1 || true
     [ -f "$work/restored.json" ] && break

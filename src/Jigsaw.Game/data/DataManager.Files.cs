@@ -40,9 +40,6 @@ public sealed partial class DataManager
         ReportWrites();
     }
 
-    /// <summary>Whether a save file is being written or waits to be.</summary>
-    public bool IsWriting => writer?.IsBusy == true;
-
     /// <summary>
     /// True when the puzzle has a save file, with <paramref name="levelData"/> its record, or
     /// null when the file cannot be read (the caller then starts afresh). False without a file.
@@ -77,6 +74,17 @@ public sealed partial class DataManager
         Storage.Succeeded(SaveKey(path));
         if (File.Exists(path))
             File.Delete(path);
+    }
+
+    /// <summary>
+    /// Before the app stops or goes to the background: tries every failed write once more,
+    /// whatever its pause, and waits for the saves on their way.
+    /// </summary>
+    public void FlushStorage()
+    {
+        ReportWrites();
+        Storage.RetryNow();
+        FlushWrites();
     }
 
     /// <summary>Steps the storage clock: reports finished background writes and runs the retries that are due.</summary>

@@ -79,16 +79,6 @@ internal sealed class SaveWriter
                 Monitor.Wait(gate);
     }
 
-    /// <summary>Whether a write is waiting or running.</summary>
-    public bool IsBusy
-    {
-        get
-        {
-            lock (gate)
-                return running;
-        }
-    }
-
     /// <summary>The outcomes since the last call, oldest first: the file and its failure, or null for a good write.</summary>
     public List<(string Path, Exception? Error)> TakeResults()
     {

@@ -32,12 +32,6 @@ public sealed class StorageHealth
     /// <summary>True from a failed write until every retry has gone through.</summary>
     public bool IsFailing { get; private set; }
 
-    /// <summary>How many writes wait for a retry.</summary>
-    public int PendingCount => pending.Count;
-
-    /// <summary>The time of the next retry round, or infinity when none is due.</summary>
-    public float RetryAt => retryAt;
-
     /// <summary>Whether the write under <paramref name="key"/> waits for a retry.</summary>
     public bool IsPending(string key) => pending.ContainsKey(key);
 
@@ -84,14 +78,19 @@ public sealed class StorageHealth
         Log.Info("Progress can be saved again; everything kept in memory has been written.");
     }
 
+    /// <summary>Runs every waiting retry at once, whatever the pause: the app is about to stop or go to the background.</summary>
+    public void RetryNow()
+    {
+        retryAt = float.PositiveInfinity;
+        foreach (var retry in pending.Values.ToArray())
+            retry();
+    }
+
     /// <summary>Steps the clock (unscaled seconds) and runs the retries that are due.</summary>
     public void Update(float time)
     {
         now = time;
-        if (now < retryAt || pending.Count == 0)
-            return;
-        retryAt = float.PositiveInfinity;
-        foreach (var retry in pending.Values.ToArray())
-            retry();
+        if (now >= retryAt && pending.Count > 0)
+            RetryNow();
     }
 }

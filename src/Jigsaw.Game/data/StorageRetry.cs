@@ -15,10 +15,17 @@ public sealed class StorageRetry : Component
             DataManager.Instance.UpdateStorage(Time.UnscaledTime);
     }
 
-    /// <summary>A quit waits for the saves still on their way, so closing the window never loses one.</summary>
+    /// <summary>Going to the background tries the failed writes once more and waits for the saves on their way.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && DataManager.IsSetUp)
+            DataManager.Instance.FlushStorage();
+    }
+
+    /// <summary>A quit tries the failed writes once more and waits for the saves on their way, so closing the window never loses one.</summary>
     protected override void OnApplicationQuit()
     {
         if (DataManager.IsSetUp)
-            DataManager.Instance.FlushWrites();
+            DataManager.Instance.FlushStorage();
     }
 }

@@ -107,6 +107,28 @@ public sealed class StorageFailureTests
         Assert.Equal(8, attempts);
     }
 
+    [Fact]
+    public void QuittingWritesWhatStillWaitsForItsRetry()
+    {
+        SqliteProgressDatabase? database = null;
+        using var f = new GameFixture(dir => database = OpenDatabase(dir));
+        f.Level.dbid = DbHandler.Instance.InsertProgress(GameFixture.CHAPTER, 0, GameFixture.LEVEL, GameFixture.LEVEL, 0, 3, 3);
+        f.Start(3, 3);
+        f.Level.placed = 0;
+        database!.RefuseWrites(true);
+        DropInPlace(f, 0);
+        Assert.True(DataManager.Instance.Storage.IsFailing);
+
+        database.RefuseWrites(false);
+        f.Host.World.Quit();
+
+        Assert.False(DataManager.Instance.Storage.IsFailing);
+        var model = new LevelStoreModel(0, GameFixture.CHAPTER, 0, GameFixture.LEVEL, 0);
+        DbHandler.Instance.QueryProgress(model);
+        Assert.Equal(1, model.placed);
+        database.Dispose();
+    }
+
     private static SqliteProgressDatabase OpenDatabase(string directory)
     {
         var database = new SqliteProgressDatabase(Path.Combine(directory, SqliteProgressDatabase.FileName), new MainThreadQueue());
