@@ -71,9 +71,23 @@ public sealed partial class DataManager
         var path = ZelvoUtils.GetSaveFileName(Paths, chapter, collectionId, level);
         // A write still on its way would bring the file back after the delete.
         writer?.Cancel(path);
-        Storage.Succeeded(SaveKey(path));
-        if (File.Exists(path))
-            File.Delete(path);
+        DeleteSave(path);
+    }
+
+    /// <summary>Deletes a save file; when the disk refuses, the delete waits for a retry like a refused write.</summary>
+    private void DeleteSave(string path)
+    {
+        var key = SaveKey(path);
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+            Storage.Succeeded(key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Storage.Failed(key, $"deleting {Path.GetFileName(path)}", e, () => DeleteSave(path));
+        }
     }
 
     /// <summary>
