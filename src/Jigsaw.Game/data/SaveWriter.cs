@@ -14,6 +14,7 @@ internal sealed class SaveWriter
     private readonly Dictionary<string, LevelData> failed = new(StringComparer.Ordinal);
     private readonly List<(string Path, Exception? Error)> results = [];
     private string? writing;
+    private bool writingCancelled;
     private bool running;
 
     public SaveWriter(Action<LevelData, string> write) => this.write = write;
@@ -58,6 +59,10 @@ internal sealed class SaveWriter
         {
             pending.Remove(path);
             failed.Remove(path);
+            // An outcome not yet reported would bring a failed record back as a retry.
+            results.RemoveAll(r => r.Path == path);
+            if (writing == path)
+                writingCancelled = true;
             while (writing == path)
                 Monitor.Wait(gate);
         }
@@ -115,6 +120,7 @@ internal sealed class SaveWriter
                 (path, data) = pending.First();
                 pending.Remove(path);
                 writing = path;
+                writingCancelled = false;
             }
             Exception? error = null;
             try
@@ -128,10 +134,13 @@ internal sealed class SaveWriter
             lock (gate)
             {
                 writing = null;
-                results.Add((path, error));
-                // A failed record waits for the retry unless a newer one came in meanwhile.
-                if (error is not null && !pending.ContainsKey(path))
-                    failed[path] = data;
+                if (!writingCancelled)
+                {
+                    results.Add((path, error));
+                    // A failed record waits for the retry unless a newer one came in meanwhile.
+                    if (error is not null && !pending.ContainsKey(path))
+                        failed[path] = data;
+                }
                 Monitor.PulseAll(gate);
             }
         }

@@ -129,6 +129,24 @@ public sealed class StorageFailureTests
         database.Dispose();
     }
 
+    [Fact]
+    public void APuzzleFinishedWhileItsSaveFailsDoesNotGetItsSaveBackWhenTheDiskHeals()
+    {
+        using var f = new GameFixture();
+        f.Start(2, 2);
+        var open = DataManager.Instance.OpenTempFile;
+        DataManager.Instance.OpenTempFile = path => new FailingStream(File.Create(path), failAfter: 100);
+        for (var i = 0; i < 4; i++)
+            DropInPlace(f, i);
+        Assert.True(f.Controller.GameOver);
+
+        DataManager.Instance.OpenTempFile = open;
+        Run(f, StorageHealth.LAST_RETRY_SECONDS + 1f);
+
+        Assert.False(File.Exists(GameFixture.SavePath));
+        Assert.False(DataManager.Instance.Storage.IsFailing);
+    }
+
     private static SqliteProgressDatabase OpenDatabase(string directory)
     {
         var database = new SqliteProgressDatabase(Path.Combine(directory, SqliteProgressDatabase.FileName), new MainThreadQueue());
