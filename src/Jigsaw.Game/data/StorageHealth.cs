@@ -18,16 +18,9 @@ public sealed class StorageHealth
     public const float LAST_RETRY_SECONDS = 30f;
 
     private readonly Dictionary<string, Action> pending = new(StringComparer.Ordinal);
-    private readonly Action<string> tell;
     private float now;
     private float nextDelay = FIRST_RETRY_SECONDS;
     private float retryAt = float.PositiveInfinity;
-
-    /// <summary>A health that tells the player through <paramref name="tell"/> (the toast in the game).</summary>
-    public StorageHealth(Action<string>? tell = null)
-    {
-        this.tell = tell ?? (static message => ZelvoUtils.ShowToast(message));
-    }
 
     /// <summary>True from a failed write until every retry has gone through.</summary>
     public bool IsFailing { get; private set; }
@@ -50,7 +43,7 @@ public sealed class StorageHealth
             IsFailing = true;
             // One line and one message for the whole run of failures; the retries stay quiet.
             Log.Warning($"Progress cannot be saved: {what} failed ({error.GetType().Name}: {error.Message}). The game keeps it in memory and tries again.");
-            tell(LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.SaveFailed));
+            ZelvoUtils.ShowToast(LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.SaveFailed));
         }
         if (float.IsPositiveInfinity(retryAt))
         {

@@ -6,8 +6,8 @@ using Microsoft.Data.Sqlite;
 namespace Jigsaw.Plugins;
 
 /// <summary>
-/// The progress database in a SQLite file of the data directory. Opening brings the file's
-/// schema up to date at once; seeding the catalogue rows (first start, or a newer catalogue)
+/// The progress database in a SQLite file of the data directory. Opening sets a damaged file
+/// aside (see <see cref="Damage"/>) and brings the file's schema up to date at once; seeding the catalogue rows (first start, or a newer catalogue)
 /// runs on a background connection while <see cref="IsUpdatingDb"/> answers true, and its end
 /// is announced through the main-thread queue. Every other member is for the main thread.
 /// </summary>
