@@ -54,6 +54,11 @@ internal sealed class DesktopApp
             Error.WriteLine(scriptError);
             return ExitCodes.Usage;
         }
+        if (InputFiles.Problem(options) is { } inputProblem)
+        {
+            Error.WriteLine(inputProblem);
+            return ExitCodes.Usage;
+        }
         if (!BuildSettingsLoader.TryLoad(SettingsPath, Environment, options, out var settings, out var settingsError))
         {
             Error.WriteLine(settingsError);
@@ -78,6 +83,11 @@ internal sealed class DesktopApp
         try
         {
             return RunGame(options, settings, paths, script);
+        }
+        catch (BadInputException e)
+        {
+            Error.WriteLine(e.Message);
+            return ExitCodes.Usage;
         }
         catch (Exception e)
         {
