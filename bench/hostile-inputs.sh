@@ -34,6 +34,6 @@ for name in fifo folder /dev/zero huge.bin text.png truncated.png thin.png big.p
     --automation "$work/script.txt" >/dev/null 2>"$work/err"
   code=$?
   set -e
-  line=$(grep -v -e '^ALSA' -e 'No audio' "$work/err" | head -n1 | sed "s|$in/||")
+  line=$( (grep -v -e '^ALSA' -e 'No audio' "$work/err" || true) | head -n1 | sed "s|$in/||")
   printf '%-16s %6s %10s  %s\n' "${name##*/}" "$code" "$(( $(tail -n1 "$work/rss") / 1024 ))" "$line"
 done

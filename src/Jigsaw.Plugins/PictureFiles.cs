@@ -18,8 +18,12 @@ public static class PictureFiles
     /// <summary>The largest side a picture file may have; bigger ones take too long to decode.</summary>
     public const int MaxSourceSide = 16384;
 
-    /// <summary>The long side a picture is decoded to at most: more than any board shows.</summary>
-    public const int FitSide = 4096;
+    /// <summary>
+    /// The long side a picture is decoded to at most: the size of the game's own pictures,
+    /// which every board and zoom is made for. A bigger one would cost memory and upload
+    /// time for detail no board shows.
+    /// </summary>
+    public const int FitSide = Jigsaw.Art.PicturePainter.FullSize;
 
     /// <summary>How many times longer than wide (or wide than long) a picture may be; the board is square.</summary>
     public const int MaxAspect = 3;

@@ -44,25 +44,32 @@ internal abstract class PictureRows : IDisposable
     /// <summary>
     /// Rows of a PNG from libvips, which reads a PNG top to bottom and keeps only the strip
     /// asked for, where Skia's PNG decoder wants the whole picture in memory. Null when libvips
-    /// cannot load here, or for an interlaced PNG, whose passes libvips has to gather whole.
+    /// cannot load here, for an interlaced PNG, whose passes libvips has to gather whole, or
+    /// when the file no longer holds the picture of <paramref name="size"/> that was checked.
     /// </summary>
-    public static PictureRows? FromVipsPng(Stream stream)
+    public static PictureRows? FromVipsPng(FileStream stream, SKSizeI size)
     {
         if (!VipsAvailable || IsInterlacedPng(stream))
             return null;
+        VipsRows? rows = null;
         try
         {
-            return new VipsRows(stream);
+            // libvips reads the file by its name itself: a stream handed over would be read
+            // through callbacks into managed code from libvips' own threads.
+            rows = new VipsRows(stream.Name);
+            if (rows.Width == size.Width && rows.Height == size.Height)
+                return rows;
         }
         catch (VipsException)
         {
-            return null;
         }
+        rows?.Dispose();
+        return null;
     }
 
     private static bool VipsAvailable { get; } = LoadVips();
 
-    private static bool IsInterlacedPng(Stream stream)
+    private static bool IsInterlacedPng(FileStream stream)
     {
         // The interlace method is the last byte of the header chunk, which every PNG starts with.
         const int InterlaceOffset = 28;
@@ -77,7 +84,11 @@ internal abstract class PictureRows : IDisposable
     {
         try
         {
-            return ModuleInitializer.VipsInitialized;
+            if (!ModuleInitializer.VipsInitialized)
+                return false;
+            // Every strip is asked for once: libvips' operation cache would only keep them alive.
+            Cache.Max = 0;
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException)
         {
@@ -116,7 +127,7 @@ internal abstract class PictureRows : IDisposable
         private int stripRows;
         private int next;
 
-        public VipsRows(Stream stream) : this(Load(stream))
+        public VipsRows(string path) : this(Load(path))
         {
         }
 
@@ -177,14 +188,21 @@ internal abstract class PictureRows : IDisposable
             base.Dispose();
         }
 
-        private static (Image, Image) Load(Stream stream)
+        private static (Image, Image) Load(string path)
         {
-            stream.Position = 0;
             // Sequential: the file is read once, top to bottom, as the strips are asked for.
-            var loaded = Image.PngloadStream(stream, access: Enums.Access.Sequential, failOn: Enums.FailOn.Truncated);
-            using var srgb = loaded.Colourspace(Enums.Interpretation.Srgb);
-            using var bytes = srgb.Format == Enums.BandFormat.Uchar ? srgb.Copy() : srgb.Cast(Enums.BandFormat.Uchar);
-            return (loaded, bytes.HasAlpha() ? bytes.Copy() : bytes.Bandjoin(255));
+            var loaded = Image.Pngload(path, access: Enums.Access.Sequential, failOn: Enums.FailOn.Truncated);
+            try
+            {
+                using var srgb = loaded.Colourspace(Enums.Interpretation.Srgb);
+                using var bytes = srgb.Format == Enums.BandFormat.Uchar ? srgb.Copy() : srgb.Cast(Enums.BandFormat.Uchar);
+                return (loaded, bytes.HasAlpha() ? bytes.Copy() : bytes.Bandjoin(255));
+            }
+            catch (VipsException)
+            {
+                loaded.Dispose();
+                throw;
+            }
         }
     }
 }
