@@ -73,6 +73,24 @@ public static class PictureFiles
         {
             return $"'{path}' is not a usable file name: {e.Message}";
         }
+        // A link tells its own length, not its target's: judge the file it leads to.
+        if (file.LinkTarget is not null)
+        {
+            FileSystemInfo? target;
+            try
+            {
+                target = file.ResolveLinkTarget(returnFinalTarget: true);
+            }
+            catch (IOException e)
+            {
+                return $"cannot read '{path}': {e.Message}";
+            }
+            if (target is DirectoryInfo { Exists: true })
+                return $"'{path}' is a folder, not a picture file";
+            if (target is not FileInfo resolved)
+                return $"'{path}' does not exist";
+            file = resolved;
+        }
         if (!file.Exists)
             return $"'{path}' does not exist";
         // Pipes, devices and sockets report no length: refusing them before opening keeps a

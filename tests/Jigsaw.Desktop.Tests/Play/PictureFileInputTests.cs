@@ -26,6 +26,8 @@ public sealed class PictureFileInputTests : IDisposable
         foreach (var option in new[] { "--play", "--cut-preview" })
         {
             data.Add(option, "fifo", "is empty or not a regular file");
+            data.Add(option, "link-to-fifo", "is empty or not a regular file");
+            data.Add(option, "link-to-nothing", "does not exist");
             data.Add(option, "folder", "is a folder, not a picture file");
             data.Add(option, "/dev/zero", "is empty or not a regular file");
             data.Add(option, "missing.png", "does not exist");
@@ -73,6 +75,12 @@ public sealed class PictureFileInputTests : IDisposable
             case "fifo":
                 using (var mkfifo = Process.Start("mkfifo", path))
                     mkfifo.WaitForExit();
+                break;
+            case "link-to-fifo":
+                File.CreateSymbolicLink(path, Fixture("fifo"));
+                break;
+            case "link-to-nothing":
+                File.CreateSymbolicLink(path, temp.File("gone.png"));
                 break;
             case "folder":
                 Directory.CreateDirectory(path);
