@@ -34,6 +34,21 @@ internal sealed class AutomationScript
 
     public IReadOnlyList<AutomationCommand> Commands { get; }
 
+    /// <summary>The longest script read: far more than any script needs, little enough to hold.</summary>
+    public const int MaxChars = 4 * 1024 * 1024;
+
+    /// <summary>The whole text of <paramref name="reader"/>, or null when it runs past <see cref="MaxChars"/> (a device such as /dev/zero never ends).</summary>
+    public static string? ReadBounded(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var buffer = new char[MaxChars + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = reader.Read(buffer, length, buffer.Length - length)) > 0)
+            length += read;
+        return length > MaxChars ? null : new string(buffer, 0, length);
+    }
+
     /// <summary>A script made in code, e.g. for --screenshot.</summary>
     public static AutomationScript FromCommands(string name, IReadOnlyList<AutomationCommand> commands) => new(name, commands);
 

@@ -130,14 +130,20 @@ internal sealed class DesktopApp
         if (options.AutomationPath is { } path)
         {
             var fromStdin = path == "-";
-            string text;
+            string? text;
             try
             {
-                text = fromStdin ? In.ReadToEnd() : File.ReadAllText(path);
+                using var file = fromStdin ? null : new StreamReader(path);
+                text = AutomationScript.ReadBounded(file ?? In);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error = $"--automation: cannot read '{path}': {e.Message}{System.Environment.NewLine}{CommandLine.UsageHint}";
+                return false;
+            }
+            if (text is null)
+            {
+                error = $"--automation: '{path}' is longer than a script may be ({AutomationScript.MaxChars} characters)";
                 return false;
             }
             var ok = AutomationScript.TryParse(fromStdin ? "stdin" : path, text, out var parsed, out error);

@@ -128,6 +128,14 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void AScriptWithoutEndIsRefusedBeforeAnythingRuns()
+    {
+        Assert.Equal(2, Run("--automation", "/dev/zero", "--data-dir", DataDir));
+        Assert.Null(host);
+        Assert.Equal($"--automation: '/dev/zero' is longer than a script may be ({AutomationScript.MaxChars} characters)", stderr.ToString().Trim());
+    }
+
+    [Fact]
     public void UnwritableDataDirectoryExitsThree()
     {
         var blocked = Path.Combine(temp.Write("file", ""), "data");
