@@ -16,7 +16,7 @@ internal static class FittedDecoding
     public const long MaxWholeDecodePixels = 24L * 1024 * 1024;
 
     /// <summary>Whether a picture of this size can be decoded by <see cref="Decode"/>.</summary>
-    public static bool CanDecode(SKCodec codec, FileStream stream, int fitSide)
+    public static bool CanDecode(SKCodec codec, FileStream? stream, int fitSide)
     {
         var (w, h) = (codec.Info.Width, codec.Info.Height);
         if (Math.Max(w, h) <= fitSide || (long)w * h <= MaxWholeDecodePixels || NativeSize(codec, fitSide) is not null)
@@ -27,9 +27,9 @@ internal static class FittedDecoding
 
     /// <summary>The picture at most <paramref name="fitSide"/> pixels on its long side; null when its data are damaged or cut short.</summary>
     /// <param name="codec">The picture's codec, reading from <paramref name="stream"/>.</param>
-    /// <param name="stream">The picture's file.</param>
+    /// <param name="stream">The picture's file; without one, a big PNG is decoded only when it is small enough to decode whole.</param>
     /// <param name="fitSide">The longest side the result may have.</param>
-    public static DecodedPicture? Decode(SKCodec codec, FileStream stream, int fitSide)
+    public static DecodedPicture? Decode(SKCodec codec, FileStream? stream, int fitSide)
     {
         var (w, h) = (codec.Info.Width, codec.Info.Height);
         if (Math.Max(w, h) <= fitSide)
@@ -44,8 +44,9 @@ internal static class FittedDecoding
         return (long)w * h <= MaxWholeDecodePixels ? WholeThenScaled(codec, fitSide) : null;
     }
 
-    private static PictureRows? Rows(SKCodec codec, FileStream stream) =>
-        PictureRows.FromSkia(codec) ?? (codec.EncodedFormat == SKEncodedImageFormat.Png ? PictureRows.FromVipsPng(stream, codec.Info.Size) : null);
+    private static PictureRows? Rows(SKCodec codec, FileStream? stream) =>
+        PictureRows.FromSkia(codec)
+        ?? (codec.EncodedFormat == SKEncodedImageFormat.Png && stream is not null ? PictureRows.FromVipsPng(stream, codec.Info.Size) : null);
 
     private static int Factor(SKCodec codec, int fitSide) =>
         (Math.Max(codec.Info.Width, codec.Info.Height) + fitSide - 1) / fitSide;

@@ -23,7 +23,7 @@ public sealed class SkiaPictureLoader(HttpClient http) : IPictureLoader
                 if (FilePath(location) is { } path)
                     return PictureFiles.Read(path, out _, maxAspect: int.MaxValue);
                 var bytes = await DownloadAsync(location, cancellationToken).ConfigureAwait(false);
-                return bytes is null ? null : PictureDecoding.Decode(bytes);
+                return bytes is null ? null : PictureDecoding.DecodeFitted(bytes);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or UnauthorizedAccessException
                 or ArgumentException or NotSupportedException)
