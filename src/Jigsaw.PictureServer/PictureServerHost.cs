@@ -38,6 +38,7 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
         Action<ILoggingBuilder>? logging = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        NativeHeap.LimitArenas();
         var cache = new PictureCache(options.CacheDirectory, painter ?? new CataloguePainter());
         // Old paintings only cost disk space, so they are cleared without holding up the start.
         _ = Task.Run(cache.RemoveOtherVersions, CancellationToken.None);

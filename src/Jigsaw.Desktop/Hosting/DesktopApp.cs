@@ -55,6 +55,11 @@ internal sealed class DesktopApp
             Error.WriteLine(scriptError);
             return ExitCodes.Usage;
         }
+        if (InputFiles.Problem(options) is { } inputProblem)
+        {
+            Error.WriteLine(inputProblem);
+            return ExitCodes.Usage;
+        }
         if (!BuildSettingsLoader.TryLoad(SettingsPath, Environment, options, out var settings, out var settingsError))
         {
             Error.WriteLine(settingsError);
@@ -87,6 +92,11 @@ internal sealed class DesktopApp
         {
             Error.WriteLine($"{AppName}: {e.Message}");
             return ExitCodes.NoWindow;
+        }
+        catch (BadInputException e)
+        {
+            Error.WriteLine(e.Message);
+            return ExitCodes.Usage;
         }
         catch (Exception e)
         {
@@ -151,14 +161,20 @@ internal sealed class DesktopApp
         if (options.AutomationPath is { } path)
         {
             var fromStdin = path == "-";
-            string text;
+            string? text;
             try
             {
-                text = fromStdin ? In.ReadToEnd() : File.ReadAllText(path);
+                using var file = fromStdin ? null : new StreamReader(path);
+                text = AutomationScript.ReadBounded(file ?? In);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error = $"--automation: cannot read '{path}': {e.Message}{System.Environment.NewLine}{CommandLine.UsageHint}";
+                return false;
+            }
+            if (text is null)
+            {
+                error = $"--automation: '{path}' is longer than a script may be ({AutomationScript.MaxChars} characters)";
                 return false;
             }
             var ok = AutomationScript.TryParse(fromStdin ? "stdin" : path, text, out var parsed, out error);
