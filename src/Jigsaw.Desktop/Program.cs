@@ -10,6 +10,11 @@ var app = new DesktopApp
         Title = DesktopApp.AppName,
         TargetFps = 60,
         ReservedPictureSide = Jigsaw.Art.PicturePainter.FullSize,
+        WindowFailed = static line =>
+        {
+            Console.Error.WriteLine($"{DesktopApp.AppName}: {line}");
+            Environment.Exit(ExitCodes.NoWindow);
+        },
     }),
     Scene = new ServicePreviewScene(new PlayScene(new CutPreviewSwitch(new AppScene(new DemoScene())))),
 };

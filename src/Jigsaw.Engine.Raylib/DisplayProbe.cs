@@ -3,33 +3,70 @@ using System.Runtime.InteropServices;
 namespace Jigsaw.Engine.Raylib;
 
 /// <summary>
-/// Checks that an X display can be opened before raylib tries: raylib 5.5 goes on to set up
-/// GL after GLFW fails to start and takes the whole process down with it.
+/// An X connection opened before raylib opens the window and kept until the window is open.
+/// raylib 5.5 goes on to set up GL after GLFW fails to start and takes the whole process down,
+/// so the display is checked first. The connection must stay open: an X server whose last
+/// client leaves resets (Xvfb does by default), and a window opened during the reset fails.
 /// </summary>
-internal static class DisplayProbe
+internal sealed unsafe class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can be tried; otherwise why not.</summary>
-    public static unsafe string? WhyNoDisplay()
+    private nint library;
+    private readonly nint display;
+
+    private DisplayProbe(nint library, nint display)
     {
+        this.library = library;
+        this.display = display;
+    }
+
+    /// <summary>The open connection, or null with <paramref name="whyNot"/> saying why no window can open.</summary>
+    public static DisplayProbe? Open(out string? whyNot)
+    {
+        whyNot = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "DISPLAY is not set";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return null; // cannot check; let GLFW try
-        try
+            return new DisplayProbe(0, 0);
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
         {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var display = open(null);
-            if (display == 0)
-                return $"cannot open display {Environment.GetEnvironmentVariable("DISPLAY")}";
-            close(display);
+            whyNot = "DISPLAY is not set";
             return null;
         }
-        finally
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return new DisplayProbe(0, 0); // cannot check; let GLFW try
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var display = open(null);
+        if (display == 0)
         {
             NativeLibrary.Free(x11);
+            whyNot = $"cannot open display {name}";
+            return null;
         }
+        var probe = new DisplayProbe(x11, display);
+        if (!probe.HasExtension("GLX"))
+        {
+            probe.Dispose();
+            whyNot = $"display {name} has no OpenGL (GLX)";
+            return null;
+        }
+        return probe;
+    }
+
+    private bool HasExtension(string extension)
+    {
+        var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(library, "XQueryExtension");
+        var name = System.Text.Encoding.ASCII.GetBytes(extension + "\0");
+        int opcode, firstEvent, firstError;
+        fixed (byte* n = name)
+            return query(display, n, &opcode, &firstEvent, &firstError) != 0;
+    }
+
+    public void Dispose()
+    {
+        if (library == 0)
+            return;
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        close(display);
+        NativeLibrary.Free(library);
+        library = 0;
     }
 }

@@ -26,8 +26,10 @@ public sealed class RaylibHost : IDisposable
     private int appliedFps = int.MinValue;
     private TimeSpan lastFrame;
     private bool disposed;
+    private volatile bool closeRequested;
 
-    /// <exception cref="InvalidOperationException">No window could be opened (no display), or another host is open.</exception>
+    /// <exception cref="WindowUnavailableException">No display, or no OpenGL on it.</exception>
+    /// <exception cref="InvalidOperationException">Another host is open.</exception>
     public RaylibHost(RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -37,19 +39,14 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Only one window can be open at a time.");
         }
         this.options = options;
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        try
         {
-            Interlocked.Decrement(ref openHosts);
-            throw new InvalidOperationException($"Could not open a window: {reason}.");
+            OpenWindow(options);
         }
-        // Raylib's warnings are mostly rasteriser chatter about oversized glyphs; errors still show.
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        catch
         {
             Interlocked.Decrement(ref openHosts);
-            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3.");
+            throw;
         }
         // Escape is the game's back key, not a way out of the loop.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -67,8 +64,27 @@ public sealed class RaylibHost : IDisposable
 
     public World World { get; }
 
+    private static void OpenWindow(RaylibHostOptions options)
+    {
+        // Held until the window is open, so the display cannot reset under GLFW's connection.
+        using var probe = DisplayProbe.Open(out var whyNot) ?? throw new WindowUnavailableException($"Could not open a window: {whyNot}.");
+        RaylibLog.BeginStartup(reason =>
+        {
+            var line = $"Could not open a window: {reason}.";
+            if (options.WindowFailed is { } failed)
+                failed(line);
+            else
+                Console.Error.WriteLine(line);
+        });
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        RaylibLog.EndStartup();
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new WindowUnavailableException("Could not open a window: no display or no OpenGL 3.3.");
+    }
+
     /// <summary>
-    /// Runs frames until the window is closed, the world asks to quit, or
+    /// Runs frames until the window is closed (or <see cref="RequestClose"/> is called), the world asks to quit, or
     /// <paramref name="beforeFrame"/> returns false. <paramref name="beforeFrame"/> runs before
     /// each frame's update (automation drivers inject input there).
     /// </summary>
@@ -80,7 +96,7 @@ public sealed class RaylibHost : IDisposable
         lastFrame = clock.Elapsed;
         while (true)
         {
-            if (Raylib_cs.Raylib.WindowShouldClose())
+            if (closeRequested || Raylib_cs.Raylib.WindowShouldClose())
             {
                 World.Quit();
                 break;
@@ -95,6 +111,12 @@ public sealed class RaylibHost : IDisposable
             Frame();
         }
     }
+
+    /// <summary>
+    /// Ends <see cref="Run"/> before its next frame as closing the window does (the world
+    /// quits first). Safe from any thread, such as a signal handler's.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
 
     private void Frame()
     {

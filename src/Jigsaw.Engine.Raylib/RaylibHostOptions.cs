@@ -20,6 +20,13 @@ public sealed class RaylibHostOptions
     /// </summary>
     public int ReservedPictureSide { get; set; }
 
+    /// <summary>
+    /// Called with one line for the user when the window or its OpenGL context cannot be made
+    /// inside raylib's window creation. raylib cannot be returned to safely then, so the process
+    /// ends after the call (with exit code 1 if the call returns); without it the line goes to stderr.
+    /// </summary>
+    public Action<string>? WindowFailed { get; set; }
+
     /// <summary>The widest screen area the game gets; a wider window shows side bars.</summary>
     public float MaxPortraitAspect { get; set; } = 9f / 16f;
 }

@@ -64,6 +64,7 @@ public sealed class PictureCache
         if (File.Exists(path))
             return path;
         var bytes = painter.Paint(request);
+        NativeHeap.Trim();
         AtomicFile.Write(path, bytes);
         return path;
     }

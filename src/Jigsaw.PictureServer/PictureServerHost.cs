@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Jigsaw.PictureServer;
@@ -37,6 +38,7 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
         Action<ILoggingBuilder>? logging = null, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        NativeHeap.LimitArenas();
         var cache = new PictureCache(options.CacheDirectory, painter ?? new CataloguePainter());
         // Old paintings only cost disk space, so they are cleared without holding up the start.
         _ = Task.Run(cache.RemoveOtherVersions, CancellationToken.None);
@@ -44,6 +46,8 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore();
         builder.Services.AddRoutingCore();
+        if (!options.StopsOnProcessSignals)
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Logging.ClearProviders();
         logging?.Invoke(builder.Logging);
         var app = builder.Build();
@@ -65,6 +69,14 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
     {
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>A lifetime that lets the host program own the process signals and its exit.</summary>
+    private sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     /// <summary>Stops the server, blocking; for callers without an async context, such as the game's exit.</summary>

@@ -29,11 +29,14 @@ internal sealed class ServerCommandLine
 
     public PictureCatalogue Catalogue { get; private set; } = new();
 
+    /// <summary>Whether <paramref name="name"/> is one of the commands.</summary>
+    public static bool IsCommand(string name) => name is "serve" or "render" or "contact-sheet";
+
     /// <summary>The parsed command line, or null with a message saying what is wrong.</summary>
     public static ServerCommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        if (args.Count == 0 || args[0] is not ("serve" or "render" or "contact-sheet"))
+        if (args.Count == 0 || !IsCommand(args[0]))
         {
             error = args.Count == 0 ? "A command is needed." : $"Unknown command '{args[0]}'.";
             return null;
@@ -70,7 +73,7 @@ internal sealed class ServerCommandLine
         {
             case "--urls" when Command == "serve":
                 Urls = value;
-                return null;
+                return PictureServerOptions.CheckUrls(value) is { } problem ? $"--urls: {problem}." : null;
             case "--cache" when Command == "serve":
                 CacheDirectory = value;
                 return null;

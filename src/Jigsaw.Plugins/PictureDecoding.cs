@@ -39,6 +39,25 @@ public static class PictureDecoding
     }
 
     /// <summary>
+    /// The picture in <paramref name="bytes"/> at most <paramref name="fitSide"/> pixels on its
+    /// long side, decoded scaled as <see cref="PictureFiles"/> does; null when the bytes are
+    /// not a whole picture, or one too big to decode.
+    /// </summary>
+    public static DecodedPicture? DecodeFitted(ReadOnlySpan<byte> bytes, int fitSide = PictureFiles.FitSide)
+    {
+        if (bytes.IsEmpty)
+            return null;
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+            return null;
+        var size = codec.Info;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > PictureFiles.MaxSourceSide || size.Height > PictureFiles.MaxSourceSide)
+            return null;
+        return FittedDecoding.Decode(codec, null, fitSide);
+    }
+
+    /// <summary>
     /// Whether the bytes are a whole picture of an accepted size. A JPEG is checked by decoding
     /// it at an eighth of its size, which reads every byte of its data at a fraction of the
     /// cost of a full decode; other formats are decoded fully (they are re-encoded anyway).

@@ -4,11 +4,12 @@ namespace Jigsaw.Plugins;
 
 /// <summary>
 /// Loads pictures for the game from file paths, file:// URLs and http(s) URLs, reading and
-/// decoding on a background thread.
+/// decoding on a background thread. Files are checked and decoded as <see cref="PictureFiles"/>
+/// does, so a pipe or a device never blocks or fills a loader thread.
 /// </summary>
 public sealed class SkiaPictureLoader(HttpClient http) : IPictureLoader
 {
-    /// <summary>The largest file read.</summary>
+    /// <summary>The largest download read.</summary>
     public long MaxBytes { get; init; } = 64 * 1024 * 1024;
 
     /// <summary>How long a network load may take.</summary>
@@ -19,8 +20,10 @@ public sealed class SkiaPictureLoader(HttpClient http) : IPictureLoader
         {
             try
             {
-                var bytes = await ReadAsync(location, cancellationToken).ConfigureAwait(false);
-                return bytes is null ? null : PictureDecoding.Decode(bytes);
+                if (FilePath(location) is { } path)
+                    return PictureFiles.Read(path, out _, maxAspect: int.MaxValue);
+                var bytes = await DownloadAsync(location, cancellationToken).ConfigureAwait(false);
+                return bytes is null ? null : PictureDecoding.DecodeFitted(bytes);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or UnauthorizedAccessException
                 or ArgumentException or NotSupportedException)
@@ -29,26 +32,19 @@ public sealed class SkiaPictureLoader(HttpClient http) : IPictureLoader
             }
         }, CancellationToken.None);
 
-    private async Task<byte[]?> ReadAsync(string location, CancellationToken cancellationToken)
+    private static string? FilePath(string location)
     {
         if (!location.Contains("://", StringComparison.Ordinal))
-            return await ReadFileAsync(location, cancellationToken).ConfigureAwait(false);
-        if (!Uri.TryCreate(location, UriKind.Absolute, out var uri))
-            return null;
-        if (uri.IsFile)
-            return await ReadFileAsync(uri.LocalPath, cancellationToken).ConfigureAwait(false);
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            return location;
+        return Uri.TryCreate(location, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : null;
+    }
+
+    private async Task<byte[]?> DownloadAsync(string location, CancellationToken cancellationToken)
+    {
+        if (!Uri.TryCreate(location, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return null;
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         limit.CancelAfter(Timeout);
         return (await BoundedDownload.GetAsync(http, uri, MaxBytes, limit.Token).ConfigureAwait(false)).Body;
-    }
-
-    private async Task<byte[]?> ReadFileAsync(string path, CancellationToken cancellationToken)
-    {
-        var file = new FileInfo(path);
-        if (!file.Exists || file.Length > MaxBytes)
-            return null;
-        return await File.ReadAllBytesAsync(file.FullName, cancellationToken).ConfigureAwait(false);
     }
 }

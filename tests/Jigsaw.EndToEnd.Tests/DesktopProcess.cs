@@ -7,9 +7,15 @@ internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Out, string Error);
 
-    public static Result Run(TimeSpan timeout, string? stdin, params string[] args)
+    private static readonly Dictionary<string, string> NoEnvironment = [];
+
+    public static Result Run(TimeSpan timeout, string? stdin, params string[] args) =>
+        Run(timeout, stdin, NoEnvironment, args);
+
+    /// <summary>Runs with <paramref name="environment"/> set over the test's own (DISPLAY included).</summary>
+    public static Result Run(TimeSpan timeout, string? stdin, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var p = Start(stdin, args);
+        using var p = Start(stdin, environment, args);
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))
@@ -21,7 +27,9 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the game on the test display; <paramref name="stdin"/> is written and closed at once.</summary>
-    public static Process Start(string? stdin, params string[] args)
+    public static Process Start(string? stdin, params string[] args) => Start(stdin, NoEnvironment, args);
+
+    private static Process Start(string? stdin, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
@@ -36,6 +44,8 @@ internal static class DesktopProcess
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Jigsaw.Testing.VirtualDisplay.Display;
+        foreach (var (name, value) in environment)
+            psi.Environment[name] = value;
         var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
         if (stdin is not null)
         {

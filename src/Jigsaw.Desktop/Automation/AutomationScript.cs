@@ -11,6 +11,18 @@ namespace Jigsaw.Desktop;
 /// </summary>
 internal sealed class AutomationScript
 {
+    /// <summary>The farthest a point may lie from the canvas origin, in canvas units: several screens away, and far inside float precision.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>The longest wait or drag: an hour.</summary>
+    public const float MaxMilliseconds = 3_600_000f;
+
+    /// <summary>The most frames one command waits: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
+    /// <summary>The largest wheel delta, in notches.</summary>
+    public const float MaxWheelDelta = 100f;
+
     private AutomationScript(string name, IReadOnlyList<AutomationCommand> commands)
     {
         Name = name;
@@ -21,6 +33,21 @@ internal sealed class AutomationScript
     public string Name { get; }
 
     public IReadOnlyList<AutomationCommand> Commands { get; }
+
+    /// <summary>The longest script read: far more than any script needs, little enough to hold.</summary>
+    public const int MaxChars = 4 * 1024 * 1024;
+
+    /// <summary>The whole text of <paramref name="reader"/>, or null when it runs past <see cref="MaxChars"/> (a device such as /dev/zero never ends).</summary>
+    public static string? ReadBounded(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var buffer = new char[MaxChars + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = reader.Read(buffer, length, buffer.Length - length)) > 0)
+            length += read;
+        return length > MaxChars ? null : new string(buffer, 0, length);
+    }
 
     /// <summary>A script made in code, e.g. for --screenshot.</summary>
     public static AutomationScript FromCommands(string name, IReadOnlyList<AutomationCommand> commands) => new(name, commands);
@@ -62,23 +89,25 @@ internal sealed class AutomationScript
         switch (verb)
         {
             case "wait":
-                return Numbers(verb, args, ["MS"], out var w) ?? NonNegative(verb, "MS", w[0])
+                return Numbers(verb, args, ["MS"], out var w) ?? NonNegative(verb, "MS", w[0]) ?? AtMost(verb, "MS", w[0], MaxMilliseconds)
                     ?? Set(out command, new(AutomationCommandKind.Wait, number, Value: w[0]));
             case "frames":
                 if (args.Length != 1)
                     return Arity(verb, ["N"], args.Length);
-                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    return $"frames: N must be a whole number of at least 1, got '{args[0]}'";
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxFrames)
+                    return $"frames: N must be a whole number from 1 to {MaxFrames}, got '{args[0]}'";
                 command = new(AutomationCommandKind.Frames, number, Value: n);
                 return null;
             case "click" or "press" or "move" or "release":
-                return Numbers(verb, args, ["X", "Y"], out var p)
+                return Numbers(verb, args, ["X", "Y"], out var p) ?? Points(verb, p, 2)
                     ?? Set(out command, new(PointerKind(verb), number, new Vector2(p[0], p[1])));
             case "drag":
-                return Numbers(verb, args, ["X1", "Y1", "X2", "Y2", "MS"], out var d) ?? NonNegative(verb, "MS", d[4])
+                return Numbers(verb, args, ["X1", "Y1", "X2", "Y2", "MS"], out var d) ?? Points(verb, d, 4)
+                    ?? NonNegative(verb, "MS", d[4]) ?? AtMost(verb, "MS", d[4], MaxMilliseconds)
                     ?? Set(out command, new(AutomationCommandKind.Drag, number, new Vector2(d[0], d[1]), new Vector2(d[2], d[3]), d[4]));
             case "wheel":
-                return Numbers(verb, args, ["X", "Y", "DELTA"], out var s)
+                return Numbers(verb, args, ["X", "Y", "DELTA"], out var s) ?? Points(verb, s, 2)
+                    ?? Within(verb, "DELTA", s[2], MaxWheelDelta)
                     ?? Set(out command, new(AutomationCommandKind.Wheel, number, new Vector2(s[0], s[1]), Value: s[2]));
             case "key":
                 if (args.Length != 1)
@@ -128,6 +157,26 @@ internal sealed class AutomationScript
         }
         return null;
     }
+
+    /// <summary>Checks the first <paramref name="count"/> values, the coordinates: X Y, or X1 Y1 X2 Y2.</summary>
+    private static string? Points(string verb, float[] values, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var name = (i % 2 == 0 ? "X" : "Y") + (count > 2 ? (i / 2 + 1).ToString(CultureInfo.InvariantCulture) : "");
+            if (Within(verb, name, values[i], MaxCoordinate) is { } problem)
+                return problem;
+        }
+        return null;
+    }
+
+    private static string? Within(string verb, string name, float value, float limit) => MathF.Abs(value) <= limit ? null
+        : $"{verb}: {name} must be from {Invariant(-limit)} to {Invariant(limit)}, got {Invariant(value)}";
+
+    private static string? AtMost(string verb, string name, float value, float limit) => value <= limit ? null
+        : $"{verb}: {name} must be at most {Invariant(limit)}, got {Invariant(value)}";
+
+    private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string? NonNegative(string verb, string name, float value) =>
         value >= 0 ? null : $"{verb}: {name} must not be negative, got {value.ToString(CultureInfo.InvariantCulture)}";

@@ -87,9 +87,7 @@ internal static class CommandLine
         new("--cut-preview", "FILE|test", "Show the picture in FILE (or a generated test picture) cut into pieces.", static (o, v) =>
         {
             o.CutPreview = v;
-            if (v.Length == 0)
-                return "expected a picture file or 'test'";
-            return v == "test" || File.Exists(v) ? null : $"no picture file '{v}'";
+            return v.Length == 0 ? "expected a picture file or 'test'" : null;
         }),
         new("--grid", "N", $"Cut the preview or the game into N x N pieces ({MinGrid} to {MaxGrid}, a game at most {MaxPlayGrid}; default {DefaultGrid}).", static (o, v) =>
         {

@@ -12,9 +12,6 @@ namespace Jigsaw.Desktop;
 /// </summary>
 internal sealed class CutPreviewScene : IStartupScene
 {
-    /// <summary>The argument of --cut-preview that asks for the generated test picture.</summary>
-    public const string TestPictureName = "test";
-
     public const int DefaultGrid = 4;
 
     // Room around the board, in canvas units.
@@ -24,10 +21,8 @@ internal sealed class CutPreviewScene : IStartupScene
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = context.Options;
-        var source = options.CutPreview ?? TestPictureName;
-        var picture = source == TestPictureName
-            ? TestPicture.Create()
-            : PictureFile.TryLoad(source) ?? throw new InvalidOperationException($"Cannot read the picture '{source}'.");
+        var picture = PlayPicture.Load(options.CutPreview ?? PlayPicture.TestName, out var error)
+            ?? throw new BadInputException($"--cut-preview: {error}");
         var grid = options.Grid ?? DefaultGrid;
         var world = context.World;
         world.Renderer.Backdrop = Color.FromHex("#23222B");

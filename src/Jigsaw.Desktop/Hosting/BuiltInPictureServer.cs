@@ -23,6 +23,8 @@ internal static class BuiltInPictureServer
         {
             Urls = "http://127.0.0.1:0",
             CacheDirectory = paths.Data(CacheFolder),
+            // The game saves and exits on those signals itself.
+            StopsOnProcessSignals = false,
         }).GetAwaiter().GetResult();
         var url = server.BaseAddress.ToString();
         if (settings.ImageServerUrl.Length == 0)

@@ -1,4 +1,5 @@
 using Jigsaw.Engine;
+using Jigsaw.Engine.Raylib;
 using Jigsaw.Game;
 
 namespace Jigsaw.Desktop;
@@ -54,6 +55,11 @@ internal sealed class DesktopApp
             Error.WriteLine(scriptError);
             return ExitCodes.Usage;
         }
+        if (InputFiles.Problem(options) is { } inputProblem)
+        {
+            Error.WriteLine(inputProblem);
+            return ExitCodes.Usage;
+        }
         if (!BuildSettingsLoader.TryLoad(SettingsPath, Environment, options, out var settings, out var settingsError))
         {
             Error.WriteLine(settingsError);
@@ -75,9 +81,22 @@ internal sealed class DesktopApp
             Error.WriteLine(problem);
             return ExitCodes.DataDirectory;
         }
+        using var instance = AcquireLock(paths, out var lockExit);
+        if (instance is null)
+            return lockExit;
         try
         {
             return RunGame(options, settings, paths, script);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Error.WriteLine($"{AppName}: {e.Message}");
+            return ExitCodes.NoWindow;
+        }
+        catch (BadInputException e)
+        {
+            Error.WriteLine(e.Message);
+            return ExitCodes.Usage;
         }
         catch (Exception e)
         {
@@ -99,6 +118,8 @@ internal sealed class DesktopApp
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         using var server = StartPictureServer(settings, paths);
         using var host = CreateHost(options);
+        // Ctrl+C, kill and logout close the game as its window's close button does.
+        using var signals = ShutdownSignals.Register(host.RequestClose);
         var world = host.World;
         using var services = GameServices.Start(world, paths, settings);
         var dump = new UiDump(world);
@@ -116,6 +137,25 @@ internal sealed class DesktopApp
         return runner.ExitCode;
     }
 
+    /// <summary>The data directory's lock, or null with the exit code when the game should not run.</summary>
+    private DataDirectoryLock? AcquireLock(AppPaths paths, out int exitCode)
+    {
+        exitCode = ExitCodes.Success;
+        try
+        {
+            if (DataDirectoryLock.TryAcquire(paths.DataDirectory) is { } held)
+                return held;
+            Error.WriteLine($"{AppName} is already running with the data directory {paths.DataDirectory}.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error.WriteLine($"{AppName} cannot lock its data directory {paths.DataDirectory}: {e.Message.TrimEnd('.')}. Choose another with --data-dir.");
+            exitCode = ExitCodes.DataDirectory;
+            return null;
+        }
+    }
+
     /// <summary>The script to run: the --automation file, or the one --screenshot and --frames imply.</summary>
     private bool TryLoadScript(LaunchOptions options, out AutomationScript? script, out string? error)
     {
@@ -124,14 +164,20 @@ internal sealed class DesktopApp
         if (options.AutomationPath is { } path)
         {
             var fromStdin = path == "-";
-            string text;
+            string? text;
             try
             {
-                text = fromStdin ? In.ReadToEnd() : File.ReadAllText(path);
+                using var file = fromStdin ? null : new StreamReader(path);
+                text = AutomationScript.ReadBounded(file ?? In);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error = $"--automation: cannot read '{path}': {e.Message}{System.Environment.NewLine}{CommandLine.UsageHint}";
+                return false;
+            }
+            if (text is null)
+            {
+                error = $"--automation: '{path}' is longer than a script may be ({AutomationScript.MaxChars} characters)";
                 return false;
             }
             var ok = AutomationScript.TryParse(fromStdin ? "stdin" : path, text, out var parsed, out error);

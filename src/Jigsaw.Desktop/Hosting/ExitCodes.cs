@@ -11,6 +11,12 @@ internal static class ExitCodes
     /// <summary>The command line or the automation script is wrong.</summary>
     public const int Usage = 2;
 
+    /// <summary>
+    /// No window could be opened: no display, or no OpenGL 3.3 on it. The same value as
+    /// <see cref="Usage"/>: the game cannot start as it was asked to.
+    /// </summary>
+    public const int NoWindow = 2;
+
     /// <summary>The data directory cannot be written.</summary>
     public const int DataDirectory = 3;
 }

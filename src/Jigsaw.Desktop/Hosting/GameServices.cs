@@ -56,6 +56,7 @@ internal sealed class GameServices : IDisposable
         // The receiver of the plug-ins' messages, and the app's own web requests.
         var plugins = new SceneObject(world, NativePluginEvents.ObjectName);
         var events = plugins.AddComponent<NativePluginEvents>(e => e.locations = store);
+        plugins.AddComponent<StorageRetry>();
         plugins.AddComponent<WebRequests>(w =>
         {
             w.events = events;
@@ -98,6 +99,8 @@ internal sealed class GameServices : IDisposable
 
     public void Dispose()
     {
+        // Saves still being written in the background end before the process does.
+        DataManager.Instance.FlushWrites();
         database.Dispose();
         http.Dispose();
     }

@@ -12,4 +12,7 @@ internal interface IAppHost : IScreenshotTaker, IDisposable
     /// (called before each frame's update) returns false.
     /// </summary>
     void Run(Func<bool> beforeFrame);
+
+    /// <summary>Ends <see cref="Run"/> as closing the window does: the world quits, then the loop ends. Safe from any thread.</summary>
+    void RequestClose();
 }

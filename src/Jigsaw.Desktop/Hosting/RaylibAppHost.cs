@@ -12,6 +12,8 @@ internal sealed class RaylibAppHost(RaylibHostOptions options) : IAppHost
 
     public void Run(Func<bool> beforeFrame) => host.Run(beforeFrame);
 
+    public void RequestClose() => host.RequestClose();
+
     public void RequestScreenshot(string path, Action<bool> done) => host.RequestScreenshot(path, done);
 
     public void Dispose() => host.Dispose();

@@ -3,10 +3,10 @@ using Jigsaw.Plugins;
 
 namespace Jigsaw.Desktop;
 
-/// <summary>The picture of a --play game: a decoded file, or a generated test picture.</summary>
+/// <summary>The picture of a --play game or a --cut-preview: a picture file, or the generated test picture.</summary>
 internal static class PlayPicture
 {
-    /// <summary>The value of --play that asks for the generated picture.</summary>
+    /// <summary>The value of --play and --cut-preview that asks for the generated picture.</summary>
     public const string TestName = "test";
 
     /// <summary>The picture, or null with <paramref name="error"/> saying why the file cannot be used.</summary>
@@ -16,21 +16,8 @@ internal static class PlayPicture
         error = null;
         if (source == TestName)
             return Jigsaw.Art.TestPicture.Create();
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(source);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"cannot read '{source}': {e.Message}";
+        if (PictureFiles.Read(source, out error) is not { } picture)
             return null;
-        }
-        if (PictureDecoding.Decode(bytes) is not { } picture)
-        {
-            error = $"'{source}' is not a picture that can be decoded";
-            return null;
-        }
         var texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
         texture.Name = Path.GetFileName(source);
         return texture;

@@ -20,7 +20,7 @@ internal sealed class PlayScene(IStartupScene otherwise) : IStartupScene
             return;
         }
         var picture = PlayPicture.Load(source, out var error)
-            ?? throw new InvalidOperationException($"--play: {error}");
+            ?? throw new BadInputException($"--play: {error}");
         var world = context.World;
         world.Renderer.Backdrop = Color.FromHex("#2B2A33");
         var canvasObject = new SceneObject(world, "Canvas");

@@ -30,8 +30,11 @@ public sealed class GameContext
     public Scope Enter()
     {
         var previous = current.Value;
+        // Setting the flow's value allocates; a frame entering the context already current must not.
+        if (ReferenceEquals(previous, this))
+            return default;
         current.Value = this;
-        return new Scope(previous);
+        return new Scope(previous, restore: true);
     }
 
     /// <summary>The instance of <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
@@ -84,8 +87,21 @@ public sealed class GameContext
     }
 
     /// <summary>Restores the context that was current before <see cref="Enter"/>.</summary>
-    public readonly struct Scope(GameContext? previous) : IDisposable
+    public readonly struct Scope : IDisposable
     {
-        public void Dispose() => current.Value = previous;
+        private readonly GameContext? previous;
+        private readonly bool restore;
+
+        internal Scope(GameContext? previous, bool restore)
+        {
+            this.previous = previous;
+            this.restore = restore;
+        }
+
+        public void Dispose()
+        {
+            if (restore)
+                current.Value = previous;
+        }
     }
 }

@@ -61,7 +61,11 @@ public sealed class PreferenceStore
         strings.Clear();
     }
 
-    /// <summary>Writes the store to its file. Returns false (and logs) when the file cannot be written.</summary>
+    /// <summary>
+    /// Writes the store to its file. Returns false when the file cannot be written, with the
+    /// reason in <see cref="LastError"/>; only the first of a run of failures is logged, so a
+    /// caller that retries does not fill the log.
+    /// </summary>
     public bool Save()
     {
         if (path is null)
@@ -78,8 +82,10 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            var first = LastError is null;
             LastError = $"Preferences could not be saved to {path}: {e.Message}";
-            Log.Warning(LastError);
+            if (first)
+                Log.Warning(LastError);
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }

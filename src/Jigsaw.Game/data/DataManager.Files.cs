@@ -2,19 +2,42 @@ namespace Jigsaw.Game;
 
 public sealed partial class DataManager
 {
+    private SaveWriter? writer;
+
     /// <summary>Opens the temporary file a save is written to; a seam for tests that break a write halfway.</summary>
     internal Func<string, Stream> OpenTempFile { get; set; } =
         static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024);
 
+    private SaveWriter Writer => writer ??= new SaveWriter(writeData);
+
     /// <summary>
-    /// Writes <paramref name="newData"/> to the save file of its puzzle, creating the saves
-    /// folder when needed. A failure is passed to the caller; the previous save stays whole.
+    /// Writes <paramref name="newData"/> to the save file of its puzzle and waits for the
+    /// write, creating the saves folder when needed. A failure does not reach the caller: the
+    /// record is kept and written again later (see <see cref="Storage"/>); the previous save stays whole.
     /// </summary>
     public void SaveCurrentLevel(LevelData newData)
     {
         ArgumentNullException.ThrowIfNull(newData);
-        ZelvoUtils.CheckSaveFileDir(Paths);
-        writeData(newData, ZelvoUtils.GetSaveFileName(Paths, newData.chapterId, newData.collectionId, newData.levelId));
+        Writer.Enqueue(SavePath(newData), newData, now: true);
+        FlushWrites();
+    }
+
+    /// <summary>
+    /// Hands <paramref name="newData"/> to the background writer and returns at once. Only the
+    /// newest record of a puzzle waits; while its file cannot be written, the record waits for
+    /// the next retry instead of being tried again at once.
+    /// </summary>
+    public void QueueSaveCurrentLevel(LevelData newData)
+    {
+        ArgumentNullException.ThrowIfNull(newData);
+        Writer.Enqueue(SavePath(newData), newData, now: false);
+    }
+
+    /// <summary>Waits for every write handed in so far and reports how they went.</summary>
+    public void FlushWrites()
+    {
+        writer?.WaitIdle();
+        ReportWrites();
     }
 
     /// <summary>
@@ -24,6 +47,7 @@ public sealed partial class DataManager
     public bool LoadCurrentLevel(int chapter, int collectionId, int level, out LevelData? levelData)
     {
         var path = ZelvoUtils.GetSaveFileName(Paths, chapter, collectionId, level);
+        writer?.WaitFor(path);
         if (!File.Exists(path))
         {
             levelData = null;
@@ -34,23 +58,82 @@ public sealed partial class DataManager
     }
 
     /// <summary>Whether the puzzle has a save file; the file is not read.</summary>
-    public bool HasSavedLevel(int chapter, int collectinId, int level) =>
-        File.Exists(ZelvoUtils.GetSaveFileName(Paths, chapter, collectinId, level));
+    public bool HasSavedLevel(int chapter, int collectinId, int level)
+    {
+        var path = ZelvoUtils.GetSaveFileName(Paths, chapter, collectinId, level);
+        writer?.WaitFor(path);
+        return File.Exists(path);
+    }
 
-    /// <summary>Deletes the puzzle's save file; nothing happens when there is none.</summary>
+    /// <summary>Deletes the puzzle's save file, and any write of it still to come; nothing happens when there is none.</summary>
     public void DeleteLevelData(int chapter, int collectionId, int level)
     {
         var path = ZelvoUtils.GetSaveFileName(Paths, chapter, collectionId, level);
-        if (File.Exists(path))
-            File.Delete(path);
+        // A write still on its way would bring the file back after the delete.
+        writer?.Cancel(path);
+        DeleteSave(path);
+    }
+
+    /// <summary>Deletes a save file; when the disk refuses, the delete waits for a retry like a refused write.</summary>
+    private void DeleteSave(string path)
+    {
+        var key = SaveKey(path);
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+            Storage.Succeeded(key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Storage.Failed(key, $"deleting {Path.GetFileName(path)}", e, () => DeleteSave(path));
+        }
+    }
+
+    /// <summary>
+    /// Before the app stops or goes to the background: tries every failed write once more,
+    /// whatever its pause, and waits for the saves on their way.
+    /// </summary>
+    public void FlushStorage()
+    {
+        ReportWrites();
+        Storage.RetryNow();
+        FlushWrites();
+    }
+
+    /// <summary>Steps the storage clock: reports finished background writes and runs the retries that are due.</summary>
+    public void UpdateStorage(float unscaledTime)
+    {
+        ReportWrites();
+        Storage.Update(unscaledTime);
+    }
+
+    private string SavePath(LevelData data) => ZelvoUtils.GetSaveFileName(Paths, data.chapterId, data.collectionId, data.levelId);
+
+    private static string SaveKey(string path) => "save:" + path;
+
+    private void ReportWrites()
+    {
+        if (writer is not { } w)
+            return;
+        foreach (var (path, error) in w.TakeResults())
+        {
+            var key = SaveKey(path);
+            if (error is null)
+                Storage.Succeeded(key);
+            else
+                Storage.Failed(key, $"writing {Path.GetFileName(path)}", error, () => w.Retry(path));
+        }
     }
 
     /// <summary>
     /// Writes the record beside the target and then moves it over the old file, so a failure
-    /// in mid-write leaves the previous save as it was rather than a torn file.
+    /// in mid-write, or a kill, leaves the previous save as it was rather than a torn file.
+    /// Runs on the background writer.
     /// </summary>
     private void writeData(LevelData levelData, string path)
     {
+        ZelvoUtils.CheckSaveFileDir(Paths);
         var temp = path + ".tmp";
         try
         {

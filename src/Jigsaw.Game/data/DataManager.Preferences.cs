@@ -89,7 +89,7 @@ public sealed partial class DataManager
     public void WriteInt(string key, int value)
     {
         store.SetInt(key, value);
-        store.Save();
+        SaveStore();
     }
 
     /// <summary>Reads a string preference, or null when absent.</summary>
@@ -100,9 +100,30 @@ public sealed partial class DataManager
     {
         ArgumentNullException.ThrowIfNull(value);
         store.SetString(key, value);
-        store.Save();
+        SaveStore();
     }
 
     /// <summary>Saves the store without writing a key (deleting an own photo ends with this).</summary>
-    public static void SavePreferences() => Instance.store.Save();
+    public static void SavePreferences() => Instance.SaveStore();
+
+    private const string PreferencesKey = "preferences";
+
+    /// <summary>
+    /// Saves the store; when the file cannot be written the values stay in memory and the
+    /// whole store is written again by the storage retries.
+    /// </summary>
+    private void SaveStore()
+    {
+        if (Storage.IsPending(PreferencesKey))
+            return;
+        TrySaveStore();
+    }
+
+    private void TrySaveStore()
+    {
+        if (store.Save())
+            Storage.Succeeded(PreferencesKey);
+        else
+            Storage.Failed(PreferencesKey, "saving the preferences", new IOException(store.LastError), TrySaveStore);
+    }
 }

@@ -30,6 +30,12 @@ public sealed partial class DataManager
     /// <summary>Where the save files live: the "saves" folder of this data directory.</summary>
     public AppPaths Paths { get; }
 
+    /// <summary>
+    /// How the run's writes fare: failed saves, preference and progress writes wait here for
+    /// their retry, and the player hears of a failure once.
+    /// </summary>
+    public StorageHealth Storage { get; } = new();
+
     /// <summary>Makes the game's instance over the app's preference store and data directory.</summary>
     public static DataManager Setup(PreferenceStore store, AppPaths paths) =>
         GameContext.Current.Set(new DataManager(store, paths));

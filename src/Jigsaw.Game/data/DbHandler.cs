@@ -15,11 +15,18 @@ public sealed class DbHandler
     public const string COLLECTION_TITLE_KEY = "premium_";
 
     private readonly IProgressDatabase database;
+    private readonly StorageHealth health;
 
-    public DbHandler(IProgressDatabase database)
+    /// <summary>
+    /// A handler over <paramref name="database"/>. A write the database refuses never stops
+    /// the game: the entry keeps its new values, and <paramref name="health"/> (the data
+    /// manager's, so the player hears of it once) writes them again later.
+    /// </summary>
+    public DbHandler(IProgressDatabase database, StorageHealth? health = null)
     {
         ArgumentNullException.ThrowIfNull(database);
         this.database = database;
+        this.health = health ?? new StorageHealth();
     }
 
     /// <summary>The run's handler; the executable installs it at start-up with <see cref="Install"/>.</summary>
@@ -37,24 +44,33 @@ public sealed class DbHandler
     public bool IsUpdatingDb() => database.IsUpdatingDb;
 
     /// <summary>Adds a row for a puzzle that has none yet and returns its id.</summary>
-    public int InsertProgress(int chId, int collectionId, int lvlId, int orderId, int locked, int w, int h) =>
-        database.InsertProgress(chId, collectionId, lvlId, orderId, locked, 0, 0, w, h);
+    /// <remarks>When the database refuses the row, 0 comes back and the row is added by a later retry or write of the entry.</remarks>
+    public int InsertProgress(int chId, int collectionId, int lvlId, int orderId, int locked, int w, int h)
+    {
+        var key = RowKey(chId, collectionId, lvlId);
+        int Insert() => database.InsertProgress(chId, collectionId, lvlId, orderId, locked, 0, 0, w, h);
+        var id = 0;
+        Write(key, () => id = Insert(), () => Insert());
+        return id;
+    }
 
     /// <summary>Writes the entry's cut, placed count and completion; adds its row when it has none.</summary>
     public void CheckUpdateDbSize(LevelStoreModel m)
     {
         ArgumentNullException.ThrowIfNull(m);
         if (m.dbid > 0)
-            database.CheckUpdateDbSize(m.dbid, m.size.x, m.size.y, m.placed, m.was_completed);
+            WriteRow(m, () => database.CheckUpdateDbSize(m.dbid, m.size.x, m.size.y, m.placed, m.was_completed));
         else
-            m.dbid = InsertProgress(m.chId, m.collectionId, m.lvlId, m.orderId, 0, m.size.x, m.size.y);
+            Write(RowKey(m.chId, m.collectionId, m.lvlId),
+                () => m.dbid = database.InsertProgress(m.chId, m.collectionId, m.lvlId, m.orderId, 0, 0, 0, m.size.x, m.size.y),
+                () => SyncRow(m));
     }
 
     public void CheckUpdateDbPlaced(LevelStoreModel m, int placed)
     {
         ArgumentNullException.ThrowIfNull(m);
         m.placed = placed;
-        database.CheckUpdateDbPlaced(m.dbid, placed);
+        WriteRow(m, () => database.CheckUpdateDbPlaced(m.dbid, placed));
     }
 
     public void CheckUpdateDbCompleted(LevelStoreModel m, int placed, int was_completed)
@@ -62,7 +78,7 @@ public sealed class DbHandler
         ArgumentNullException.ThrowIfNull(m);
         m.placed = placed;
         m.was_completed = was_completed;
-        database.CheckUpdateDbCompleted(m.dbid, placed, was_completed);
+        WriteRow(m, () => database.CheckUpdateDbCompleted(m.dbid, placed, was_completed));
     }
 
     /// <summary>
@@ -76,11 +92,11 @@ public sealed class DbHandler
         if (m.was_completed == 2)
         {
             m.was_completed = 1;
-            database.CheckUpdateDbCompleted(m.dbid, add, 1);
+            WriteRow(m, () => database.CheckUpdateDbCompleted(m.dbid, add, 1));
         }
         else
         {
-            database.CheckUpdateDbPlaced(m.dbid, add);
+            WriteRow(m, () => database.CheckUpdateDbPlaced(m.dbid, add));
         }
     }
 
@@ -88,7 +104,9 @@ public sealed class DbHandler
     public void DeleteProgress(LevelStoreModel m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        database.DeleteProgress(m.dbid);
+        var dbid = m.dbid;
+        var key = RowKey(m.chId, m.collectionId, m.lvlId);
+        Write(key, () => database.DeleteProgress(dbid), () => database.DeleteProgress(dbid));
     }
 
     /// <summary>Refreshes the entry from its row; an entry without a row is left as it was.</summary>
@@ -191,6 +209,57 @@ public sealed class DbHandler
     {
         ArgumentNullException.ThrowIfNull(m);
         m.locked = 0;
-        database.UnlockLevel(m.isCollection, m.dbid, m.collectionId, 0);
+        var (isCollection, dbid, collectionId) = (m.isCollection, m.dbid, m.collectionId);
+        void Unlock() => database.UnlockLevel(isCollection, dbid, collectionId, 0);
+        Write("unlock:" + dbid.ToString(CultureInfo.InvariantCulture) + (isCollection ? "c" : ""), Unlock, Unlock);
+    }
+
+    private static string RowKey(int chId, int collectionId, int lvlId) =>
+        string.Create(CultureInfo.InvariantCulture, $"row:{chId}/{collectionId}/{lvlId}");
+
+    /// <summary>
+    /// Writes the progress of <paramref name="m"/> with <paramref name="write"/>. An entry
+    /// without a row gets one, so its progress is never dropped. When the write fails, the
+    /// retry writes the whole entry as it is then (newest values win).
+    /// </summary>
+    private void WriteRow(LevelStoreModel m, Action write)
+    {
+        Write(RowKey(m.chId, m.collectionId, m.lvlId), m.dbid > 0 ? write : () => SyncRow(m), () => SyncRow(m));
+    }
+
+    /// <summary>Writes the entry's cut, placed count and completion to its row, adding the row when it has none.</summary>
+    private void SyncRow(LevelStoreModel m)
+    {
+        if (m.dbid > 0)
+            database.CheckUpdateDbSize(m.dbid, m.size.x, m.size.y, m.placed, m.was_completed);
+        else
+            m.dbid = database.InsertProgress(m.chId, m.collectionId, m.lvlId, m.orderId, m.locked, m.was_completed, m.placed, m.size.x, m.size.y);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="write"/>, or, while an earlier write of the same thing still waits
+    /// for its retry, only replaces that retry, so a refusing disk is not asked on every move.
+    /// </summary>
+    private void Write(string key, Action write, Action retry)
+    {
+        if (health.IsPending(key))
+        {
+            health.Replace(key, () => Attempt(key, retry, retry));
+            return;
+        }
+        Attempt(key, write, retry);
+    }
+
+    private void Attempt(string key, Action write, Action retry)
+    {
+        try
+        {
+            write();
+            health.Succeeded(key);
+        }
+        catch (IOException e)
+        {
+            health.Failed(key, "writing the progress database", e, () => Attempt(key, retry, retry));
+        }
     }
 }

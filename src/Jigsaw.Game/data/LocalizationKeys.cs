@@ -56,6 +56,8 @@ public static class LocalizationKeys
     public const string DownloadError = "message_download_error";
     public const string Retry = "retry";
     public const string MissingReward = "missing_reward";
+    public const string SaveFailed = "save_failed";
+    public const string ProgressRebuilt = "progress_rebuilt";
     public const string FeedbackResponse = "feedback_response";
     public const string FeedbackTitle = "feedback_title";
     public const string FeedbackText = "feedback_text";

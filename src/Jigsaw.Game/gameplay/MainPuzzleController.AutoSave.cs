@@ -2,16 +2,20 @@ namespace Jigsaw.Game;
 
 public sealed partial class MainPuzzleController
 {
-    /// <summary>Least time between two saves made because the board changed, in seconds.</summary>
-    public float autoSaveInterval = 5f;
+    /// <summary>
+    /// Least time between two saves made because the board changed, in seconds; a change is
+    /// handed to the writer at most this long after it was made.
+    /// </summary>
+    public float autoSaveInterval = 0.5f;
 
     private bool autoSaveDirty;
     private float lastAutoSaveTime = float.NegativeInfinity;
 
     /// <summary>
     /// Notes that the player changed the board. Saving only on leave and pause would lose the
-    /// whole board to a crash or a kill, so a changed game is also saved at most every
-    /// <see cref="autoSaveInterval"/> seconds, and a finished one loses its save at once.
+    /// whole board to a crash or a kill, so a changed game is also saved in the background
+    /// within <see cref="autoSaveInterval"/> seconds (the state is taken on this frame, the
+    /// file is written off the main thread), and a finished one loses its save at once.
     /// </summary>
     public void MarkChanged() => autoSaveDirty = true;
 
@@ -26,9 +30,10 @@ public sealed partial class MainPuzzleController
             return;
         }
         if (Time.UnscaledTime - lastAutoSaveTime >= autoSaveInterval)
-            CheckSave();
+            CheckSave(wait: false);
     }
 
+    /// <summary>A pause writes the game and waits for the write, as the app may not come back.</summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused && pieces is not null && levelModel is not null)

@@ -7,19 +7,30 @@ public sealed partial class MainPuzzleController
 {
     private bool[] writtenIds = [];
 
-    /// <summary>Saves the game when it is scattered, not complete and its cut is known; true when it saved.</summary>
-    public bool CheckSave()
+    /// <summary>
+    /// Saves the game when it is scattered, not complete and its cut is known; true when it
+    /// saved. With <paramref name="wait"/> false the file is written in the background.
+    /// </summary>
+    public bool CheckSave(bool wait = true)
     {
         if (GameOver || guiPuzzleGenerator?.sections is null || !isDecomposed)
             return false;
-        SaveProgress(DateUtils.CurrentTimeSecs - startTime);
+        SaveProgress(DateUtils.CurrentTimeSecs - startTime, wait);
         return true;
     }
 
-    /// <summary>Writes the save file: the cut, every group and loose piece on the board, the held one, then the tray in order.</summary>
-    public void SaveProgress(int time)
+    /// <summary>
+    /// Writes the save file: the cut, every group and loose piece on the board, the held one,
+    /// then the tray in order. The state is taken now; with <paramref name="wait"/> false only
+    /// the file is written later, off the main thread.
+    /// </summary>
+    public void SaveProgress(int time, bool wait = true)
     {
-        DataManager.Instance.SaveCurrentLevel(BuildLevelData(time));
+        var data = BuildLevelData(time);
+        if (wait)
+            DataManager.Instance.SaveCurrentLevel(data);
+        else
+            DataManager.Instance.QueueSaveCurrentLevel(data);
         autoSaveDirty = false;
         lastAutoSaveTime = Time.UnscaledTime;
     }

@@ -3,7 +3,8 @@ namespace Jigsaw.Game;
 /// <summary>
 /// The progress database: catalogue rows and each puzzle's progress. Every call is made on
 /// the main thread and returns before the game goes on; the only asynchronous signal is
-/// <see cref="DbUpdate"/>. Cursors belong to the caller, who disposes them.
+/// <see cref="DbUpdate"/>. Cursors belong to the caller, who disposes them. A write the
+/// storage refuses (read-only or full disk) throws an <see cref="IOException"/>.
 /// </summary>
 public interface IProgressDatabase
 {

@@ -160,6 +160,16 @@ internal static class ProgressSql
         VALUES ($ch, $coll, $lvl, $cover, $order, $locked)
         """;
 
+    /// <summary>A row read from a damaged file: its progress and lock win over the catalogue's, its list position does not.</summary>
+    public const string CarryOverRow = """
+        INSERT INTO progress (categ_number, collection_number, image_number, is_cover, order_number, locked,
+                              was_completed, placed, width, height)
+        VALUES ($ch, $coll, $lvl, $cover, $order, $locked, $completed, $placed, $w, $h)
+        ON CONFLICT (categ_number, collection_number, image_number, is_cover) DO UPDATE SET
+            locked = excluded.locked, was_completed = excluded.was_completed, placed = excluded.placed,
+            width = excluded.width, height = excluded.height
+        """;
+
     public const string ReadMeta = "SELECT value FROM meta WHERE key = $key";
 
     public const string WriteMeta = "INSERT INTO meta (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";

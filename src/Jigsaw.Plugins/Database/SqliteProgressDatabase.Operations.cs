@@ -18,7 +18,7 @@ public sealed partial class SqliteProgressDatabase
         Bind(c, "$placed", placed);
         Bind(c, "$w", w);
         Bind(c, "$h", h);
-        return ScalarInt(c);
+        return Writing(() => ScalarInt(c));
     }
 
     /// <inheritdoc/>
@@ -30,7 +30,7 @@ public sealed partial class SqliteProgressDatabase
         Bind(c, "$h", h);
         Bind(c, "$placed", placed);
         Bind(c, "$completed", wasCompleted);
-        c.ExecuteNonQuery();
+        Writing(c.ExecuteNonQuery);
     }
 
     /// <inheritdoc/>
@@ -39,7 +39,7 @@ public sealed partial class SqliteProgressDatabase
         var c = Command(ProgressSql.UpdatePlaced);
         Bind(c, "$id", dbid);
         Bind(c, "$placed", placed);
-        c.ExecuteNonQuery();
+        Writing(c.ExecuteNonQuery);
     }
 
     /// <inheritdoc/>
@@ -49,7 +49,7 @@ public sealed partial class SqliteProgressDatabase
         Bind(c, "$id", dbid);
         Bind(c, "$placed", placed);
         Bind(c, "$completed", wasCompleted);
-        c.ExecuteNonQuery();
+        Writing(c.ExecuteNonQuery);
     }
 
     /// <inheritdoc/>
@@ -57,7 +57,7 @@ public sealed partial class SqliteProgressDatabase
     {
         var c = Command(ProgressSql.Delete);
         Bind(c, "$id", dbid);
-        c.ExecuteNonQuery();
+        Writing(c.ExecuteNonQuery);
     }
 
     /// <inheritdoc/>
@@ -165,13 +165,30 @@ public sealed partial class SqliteProgressDatabase
 
     /// <inheritdoc/>
     /// <remarks>For a collection, which puzzles open is read from the cover row, not from <paramref name="collectionId"/>.</remarks>
-    public void UnlockLevel(bool isCollection, int dbid, int collectionId, int locked)
+    public void UnlockLevel(bool isCollection, int dbid, int collectionId, int locked) => Writing(() =>
     {
         using var transaction = connection.BeginTransaction();
         if (isCollection)
             Run(ProgressSql.UnlockCollectionPuzzles, transaction, dbid, locked);
         Run(ProgressSql.Unlock, transaction, dbid, locked);
         transaction.Commit();
+        return 0;
+    });
+
+    /// <summary>
+    /// Runs a write; SQLite's refusal (a read-only or full disk, a locked or broken file)
+    /// comes out as an <see cref="IOException"/>, the failure the game knows how to wait out.
+    /// </summary>
+    private static T Writing<T>(Func<T> write)
+    {
+        try
+        {
+            return write();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The progress database refused a write: {e.Message}", e);
+        }
     }
 
     private void Run(string sql, SqliteTransaction transaction, int dbid, int locked)

@@ -6,8 +6,8 @@ using Microsoft.Data.Sqlite;
 namespace Jigsaw.Plugins;
 
 /// <summary>
-/// The progress database in a SQLite file of the data directory. Opening brings the file's
-/// schema up to date at once; seeding the catalogue rows (first start, or a newer catalogue)
+/// The progress database in a SQLite file of the data directory. Opening sets a damaged file
+/// aside (see <see cref="Damage"/>) and brings the file's schema up to date at once; seeding the catalogue rows (first start, or a newer catalogue)
 /// runs on a background connection while <see cref="IsUpdatingDb"/> answers true, and its end
 /// is announced through the main-thread queue. Every other member is for the main thread.
 /// </summary>
@@ -42,6 +42,8 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
         this.mainThread = mainThread;
         finishUpdate = FinishUpdate;
         Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        StartedEmpty = !File.Exists(this.path);
+        var carried = SetAsideIfDamaged();
         connection = OpenConnection(this.path);
         try
         {
@@ -52,11 +54,42 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
             connection.Dispose();
             throw;
         }
-        if (ReadCatalogueVersion() < catalogueVersion)
+        if (ReadCatalogueVersion() < catalogueVersion || carried.Count > 0)
         {
             updating = true;
-            Seeding = Task.Run(() => Seed(catalogue, catalogueVersion));
+            Seeding = Task.Run(() => Seed(catalogue, catalogueVersion, carried));
         }
+    }
+
+    /// <summary>What was wrong with the file found at start-up, or null when it was sound or absent.</summary>
+    public ProgressDatabaseDamage? Damage { get; private set; }
+
+    /// <summary>
+    /// True when this start began without usable progress: the file was absent or damaged.
+    /// Rows of puzzles that were in progress can then be rebuilt from their save files.
+    /// </summary>
+    public bool StartedEmpty { get; private set; }
+
+    /// <summary>Waits until the catalogue rows (and any rows carried over from a damaged file) are in.</summary>
+    public void WaitForCatalogue() => Seeding.GetAwaiter().GetResult();
+
+    private List<SalvagedRow> SetAsideIfDamaged()
+    {
+        if (ProgressFileCheck.Problem(path) is not { } problem)
+            return [];
+        string aside;
+        try
+        {
+            aside = ProgressFileCheck.SetAside(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The progress database {path} is damaged ({problem}) and cannot be moved aside: {e.Message}", e);
+        }
+        var rows = ProgressFileCheck.Salvage(aside);
+        Damage = new ProgressDatabaseDamage(problem, aside, rows.Count(r => r.HasProgress));
+        StartedEmpty = true;
+        return rows;
     }
 
     /// <summary>Opens the database file of <paramref name="paths"/>' data directory.</summary>
@@ -141,7 +174,7 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
         return command.ExecuteScalar() is long v ? (int)v : 0;
     }
 
-    private void Seed(IEnumerable<CatalogueRow> catalogue, int catalogueVersion)
+    private void Seed(IEnumerable<CatalogueRow> catalogue, int catalogueVersion, List<SalvagedRow> carried)
     {
         try
         {
@@ -159,6 +192,23 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
                 Bind(insert, "$order", row.Order);
                 Bind(insert, "$locked", row.Locked);
                 insert.ExecuteNonQuery();
+            }
+            using var carry = c.CreateCommand();
+            carry.Transaction = transaction;
+            carry.CommandText = ProgressSql.CarryOverRow;
+            foreach (var row in carried)
+            {
+                Bind(carry, "$ch", row.Chapter);
+                Bind(carry, "$coll", row.Collection);
+                Bind(carry, "$lvl", row.Level);
+                Bind(carry, "$cover", row.IsCover);
+                Bind(carry, "$order", row.Order);
+                Bind(carry, "$locked", row.Locked);
+                Bind(carry, "$completed", row.WasCompleted);
+                Bind(carry, "$placed", row.Placed);
+                Bind(carry, "$w", row.Width);
+                Bind(carry, "$h", row.Height);
+                carry.ExecuteNonQuery();
             }
             using var meta = c.CreateCommand();
             meta.Transaction = transaction;
@@ -178,6 +228,13 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
             mainThread.Post(finishUpdate);
         }
     }
+
+    /// <summary>
+    /// Makes the connection refuse (true) or accept every write, as SQLite does with a
+    /// read-only file; for tests, which cannot make a file read-only for every user.
+    /// </summary>
+    internal void RefuseWrites(bool refuse) =>
+        Execute(connection, refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0");
 
     private void FinishUpdate()
     {

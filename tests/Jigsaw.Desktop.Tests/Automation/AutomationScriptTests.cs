@@ -50,7 +50,7 @@ public class AutomationScriptTests
     [InlineData("click 1 two", "automation.txt:1: click: Y must be a number, got 'two'")]
     [InlineData("move 1 NaN", "automation.txt:1: move: Y must be a number, got 'NaN'")]
     [InlineData("wait -5", "automation.txt:1: wait: MS must not be negative, got -5")]
-    [InlineData("frames 0", "automation.txt:1: frames: N must be a whole number of at least 1, got '0'")]
+    [InlineData("frames 0", "automation.txt:1: frames: N must be a whole number from 1 to 216000, got '0'")]
     [InlineData("drag 1 2 3 4", "automation.txt:1: drag expects X1 Y1 X2 Y2 MS, got 4 arguments")]
     [InlineData("key none", "automation.txt:1: key: unknown key 'none'")]
     [InlineData("key back,enter", "automation.txt:1: key: unknown key 'back,enter'")]

@@ -82,7 +82,6 @@ public class CommandLineTests
         { ["--no-splash=yes"], "--no-splash: takes no value" },
         { ["--automation", "a.txt", "--screenshot", "b.png"], "--screenshot: cannot be combined with --automation" },
         { ["--automation", "a.txt", "--frames", "5"], "--frames: cannot be combined with --automation" },
-        { ["--cut-preview", "no/such/picture.png"], "--cut-preview: no picture file 'no/such/picture.png'" },
         { ["--cut-preview", "test", "--grid", "1"], "--grid: expected a whole number from 2 to 50" },
         { ["--cut-preview", "test", "--grid", "51"], "--grid: expected a whole number from 2 to 50" },
         { ["--cut-preview", "test", "--seed", "2147483648"], "--seed: expected a whole number" },

@@ -108,13 +108,31 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(Jigsaw.Desktop.CommandLine.UsageHint, lines[1].Trim());
     }
 
-    [Fact]
-    public void BadScriptLineExitsTwoBeforeAnythingRuns()
+    // Numbers out of range would stall the run or send pieces where nothing can reach them.
+    [Theory]
+    [InlineData("wait 10\n\nclik 5 5\n", "3: unknown command 'clik'")]
+    [InlineData("frames 2\nwait 1e30\n", "2: wait: MS must be at most 3600000, got 1E+30")]
+    [InlineData("frames 999999\n", "1: frames: N must be a whole number from 1 to 216000, got '999999'")]
+    [InlineData("# far\ndrag 10 20 3e38 3e38 300\n", "2: drag: X2 must be from -10000 to 10000, got 3E+38")]
+    [InlineData("drag 10 20 30 40 1e9\n", "1: drag: MS must be at most 3600000, got 1E+09")]
+    [InlineData("move 5 -20000\n", "1: move: Y must be from -10000 to 10000, got -20000")]
+    [InlineData("click 1e5 0\n", "1: click: X must be from -10000 to 10000, got 100000")]
+    [InlineData("wheel 5 5 1e6\n", "1: wheel: DELTA must be from -100 to 100, got 1000000")]
+    [InlineData("press 1 2\nrelease 1 99999999999\n", "2: release: Y must be from -10000 to 10000, got 1E+11")]
+    public void BadScriptLineExitsTwoBeforeAnythingRuns(string text, string expected)
     {
-        var script = temp.Write("automation.txt", "wait 10\n\nclik 5 5\n");
+        var script = temp.Write("automation.txt", text);
         Assert.Equal(2, Run("--automation", script, "--data-dir", DataDir));
         Assert.Null(host);
-        Assert.Equal($"{script}:3: unknown command 'clik'", stderr.ToString().Trim());
+        Assert.Equal($"{script}:{expected}", stderr.ToString().Trim());
+    }
+
+    [Fact]
+    public void AScriptWithoutEndIsRefusedBeforeAnythingRuns()
+    {
+        Assert.Equal(2, Run("--automation", "/dev/zero", "--data-dir", DataDir));
+        Assert.Null(host);
+        Assert.Equal($"--automation: '/dev/zero' is longer than a script may be ({AutomationScript.MaxChars} characters)", stderr.ToString().Trim());
     }
 
     [Fact]

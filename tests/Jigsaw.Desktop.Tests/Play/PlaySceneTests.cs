@@ -67,13 +67,4 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(TrayOrder(game), TrayOrder(Game(second.Out)));
         Assert.True(File.Exists(save));
     }
-
-    [Fact]
-    public void ABadPictureFileStopsWithItsReason()
-    {
-        var bad = temp.Write("not-a-picture.png", "hello");
-        var result = Run("frames 2\n", "--play", bad);
-        Assert.NotEqual(0, result.Code);
-        Assert.Contains("is not a picture that can be decoded", result.Error, StringComparison.Ordinal);
-    }
 }

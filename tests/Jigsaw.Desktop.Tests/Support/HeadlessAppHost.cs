@@ -10,6 +10,7 @@ namespace Jigsaw.Desktop.Tests.Support;
 internal sealed class HeadlessAppHost : IAppHost
 {
     private readonly List<(string Path, Action<bool> Done)> pendingShots = [];
+    private volatile bool closeRequested;
 
     public HeadlessAppHost(int width = 1080, int height = 2048)
     {
@@ -34,11 +35,18 @@ internal sealed class HeadlessAppHost : IAppHost
     {
         for (var frames = 0; frames < MaxFrames && !World.QuitRequested; frames++)
         {
+            if (closeRequested)
+            {
+                World.Quit();
+                return;
+            }
             if (!beforeFrame())
                 return;
             Headless.Step();
         }
     }
+
+    public void RequestClose() => closeRequested = true;
 
     public void RequestScreenshot(string path, Action<bool> done) => pendingShots.Add((path, done));
 

@@ -23,6 +23,28 @@ public sealed class PreferenceTests : IDisposable
     private static void Store(string key, int value) => DataManager.Instance.WriteInt(key, value);
 
     [Fact]
+    public void A_store_that_cannot_be_written_keeps_the_values_and_writes_them_once_it_can()
+    {
+        Directory.CreateDirectory(file);
+        var lines = new List<(Log.Level Level, string Text)>();
+        using (Log.Capture((level, text) => lines.Add((level, text))))
+        {
+            DataManager.Credits = 1200;
+            DataManager.Credits = 1300;
+            Assert.Equal(1300, DataManager.Credits);
+            Assert.True(DataManager.Instance.Storage.IsFailing);
+
+            Directory.Delete(file);
+            DataManager.Instance.UpdateStorage(StorageHealth.FIRST_RETRY_SECONDS);
+        }
+
+        Assert.False(DataManager.Instance.Storage.IsFailing);
+        Assert.Single(lines, l => l.Level == Log.Level.Warning && l.Text.Contains("cannot be saved", StringComparison.Ordinal));
+        SetUp();
+        Assert.Equal(1300, DataManager.Credits);
+    }
+
+    [Fact]
     public void A_fresh_install_has_the_documented_defaults()
     {
         Assert.Equal(1000, DataManager.Credits);

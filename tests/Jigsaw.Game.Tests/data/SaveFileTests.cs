@@ -103,7 +103,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_halfway_keeps_the_previous_save()
+    public void A_write_that_fails_halfway_keeps_the_previous_save_and_the_new_record_for_a_retry()
     {
         var before = SaveFixtures.Small();
         data.SaveCurrentLevel(before);
@@ -111,13 +111,23 @@ public sealed class SaveFileTests : IDisposable
         later.time = 999;
         for (var i = 0; i < 200; i++)
             later.AddListPiece(100 + i, 1, 1, true, default, 0, false);
+        var open = data.OpenTempFile;
         data.OpenTempFile = path => new FailingStream(File.Create(path), failAfter: 600);
 
-        Assert.Throws<IOException>(() => data.SaveCurrentLevel(later));
+        data.SaveCurrentLevel(later);
 
+        Assert.True(data.Storage.IsFailing);
         Assert.True(data.LoadCurrentLevel(20, 2, 41, out var loaded));
         SaveAssert.Same(before, loaded);
         Assert.Equal(["20_2_41.dat"], Directory.GetFiles(Path.Combine(root, "saves")).Select(Path.GetFileName));
+
+        data.OpenTempFile = open;
+        data.UpdateStorage(StorageHealth.FIRST_RETRY_SECONDS);
+        data.FlushWrites();
+
+        Assert.False(data.Storage.IsFailing);
+        Assert.True(data.LoadCurrentLevel(20, 2, 41, out loaded));
+        SaveAssert.Same(later, loaded);
     }
 
     [Fact]
@@ -126,42 +136,5 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(Path.Combine(root, "saves"), ZelvoUtils.GetSaveFileDir(data.Paths));
         ZelvoUtils.CheckSaveFileDir(data.Paths);
         Assert.True(Directory.Exists(Path.Combine(root, "saves")));
-    }
-
-    /// <summary>Passes writes through until a byte budget is spent, then fails as a full disk would.</summary>
-    private sealed class FailingStream(Stream inner, int failAfter) : Stream
-    {
-        private int written;
-
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => inner.Length;
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            var room = Math.Min(buffer.Length, failAfter - written);
-            inner.Write(buffer[..room]);
-            written += room;
-            if (room < buffer.Length)
-                throw new IOException("No space left on device.");
-        }
-
-        public override void WriteByte(byte value) => Write([value]);
-
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-                inner.Dispose();
-            base.Dispose(disposing);
-        }
     }
 }

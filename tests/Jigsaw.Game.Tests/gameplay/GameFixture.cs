@@ -7,7 +7,8 @@ namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>
 /// The real game screen on a headless 1080 × 2048 host (canvas scale 1), with a data
-/// directory of its own, a recording progress database and a square test picture.
+/// directory of its own, a recording progress database (or the one given) and a square test
+/// picture; the app's toast and storage retries run in the same world.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
@@ -15,13 +16,16 @@ internal sealed class GameFixture : IDisposable
     public const int LEVEL = 9;
 
     /// <param name="audio">Where the game's sounds go; none is the silent device.</param>
-    public GameFixture(IAudioDevice? audio = null)
+    public GameFixture(IAudioDevice? audio = null, Func<string, IProgressDatabase>? openDatabase = null)
     {
         Directory = Path.Combine(Path.GetTempPath(), "jigsaw-gameplay-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
         DataManager.Setup(new PreferenceStore(Path.Combine(Directory, "preferences.json")), new AppPaths(Directory, Directory));
-        DbHandler.Install(new DbHandler(Database));
+        DbHandler.Install(new DbHandler(openDatabase?.Invoke(Directory) ?? Database, DataManager.Instance.Storage));
         Host = new HeadlessHost(1080, 2048, audio: audio);
+        Toast = Toast.Create(Host.World);
+        ZelvoUtils.ToastView = Toast;
+        new SceneObject(Host.World, "Storage").AddComponent<StorageRetry>();
         Canvas = Host.CreateCanvas();
         Screen = GameScreen.Build(Canvas, new FakeShapeMaskAtlas());
         Controller.random = new Random(5);
@@ -33,6 +37,8 @@ internal sealed class GameFixture : IDisposable
     public FakeProgressDatabase Database { get; } = new();
 
     public HeadlessHost Host { get; }
+
+    public Toast Toast { get; }
 
     public RectTransform Canvas { get; }
 
@@ -139,6 +145,8 @@ internal sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        DataManager.Instance.FlushWrites();
+        ZelvoUtils.ToastView = null;
         try
         {
             System.IO.Directory.Delete(Directory, true);

@@ -203,23 +203,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ChangesAreSavedAtMostEveryFiveSecondsAndOnPauseAndQuitWithTheHeldPiece()
+    public void AChangeIsOnDiskWithinASecondOfGameTimeAndPauseAndQuitWriteTheHeldPiece()
     {
         using var f = new GameFixture();
         f.Start(4, 4);
         Assert.False(File.Exists(GameFixture.SavePath));
         f.PlaceOnBoard(9, f.Solved(9) + new Vector3(0f, -150f, 0f));
-        f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
-        f.Host.Step();
-        Assert.True(File.Exists(GameFixture.SavePath));
-        var first = File.GetLastWriteTimeUtc(GameFixture.SavePath);
-
-        f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
-        f.Host.Advance(1f);
-        Assert.Equal(first, File.GetLastWriteTimeUtc(GameFixture.SavePath));
-        Assert.Equal(NearX(f, 9) - 10f, Load().groupsData.Single().pieces.Single().x, 1);
-        f.Host.Advance(4.2f);
-        Assert.Equal(NearX(f, 9), Load().groupsData.Single().pieces.Single().x, 1);
+        for (var move = 0; move < 4; move++)
+        {
+            f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
+            f.Host.Advance(1f);
+            // Only the writes already handed over are waited for; none is started here.
+            DataManager.Instance.FlushWrites();
+            Assert.Equal(NearX(f, 9), Load().groupsData.Single().pieces.Single().x, 1);
+        }
 
         f.Host.Press(GameFixture.ScreenOf(f.Pieces[9]));
         f.Host.Move(GameFixture.ScreenOf(f.Pieces[9]) + new Vector2(40f, 0f));
@@ -230,6 +227,74 @@ public sealed class LifecycleTests
         File.Delete(GameFixture.SavePath);
         f.Host.World.Quit();
         Assert.Equal(9, Load().groupsData.Single().pieces.Single().id);
+    }
+
+    [Fact]
+    public void BackgroundSavesNeverOverlapAndTheNewestStateWins()
+    {
+        using var f = new GameFixture();
+        f.Start(4, 4);
+        f.PlaceOnBoard(9, f.Solved(9) + new Vector3(0f, -150f, 0f));
+        using var gate = new ManualResetEventSlim();
+        var open = 0;
+        var mostOpen = 0;
+        var writes = 0;
+        DataManager.Instance.OpenTempFile = path =>
+        {
+            var now = Interlocked.Increment(ref open);
+            InterlockedMax(ref mostOpen, now);
+            // The first write is held until the test lets it go, while the player goes on moving.
+            if (Interlocked.Increment(ref writes) == 1)
+                gate.Wait();
+            return new CountedStream(File.Create(path), () => Interlocked.Decrement(ref open));
+        };
+
+        for (var move = 0; move < 5; move++)
+        {
+            f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
+            f.Host.Advance(0.6f);
+        }
+        Assert.Equal(1, Volatile.Read(ref writes));
+        gate.Set();
+        DataManager.Instance.FlushWrites();
+
+        Assert.Equal(1, mostOpen);
+        Assert.Equal(2, writes);
+        Assert.Equal(NearX(f, 9), Load().groupsData.Single().pieces.Single().x, 1);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
+    }
+
+    /// <summary>A file stream that says when it is closed.</summary>
+    private sealed class CountedStream(FileStream inner, Action closed) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override void Write(byte[] buffer, int offset, int count) => inner.Write(buffer, offset, count);
+        public override void Write(ReadOnlySpan<byte> buffer) => inner.Write(buffer);
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                inner.Dispose();
+                closed();
+            }
+            base.Dispose(disposing);
+        }
     }
 
     private static float NearX(GameFixture f, int index) => f.Pieces[index].LocalPosition.X;

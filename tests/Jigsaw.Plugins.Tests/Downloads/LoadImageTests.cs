@@ -30,13 +30,18 @@ public sealed class LoadImageTests
         Assert.Equal(new Color32(0, 0, 255, 255), texture.GetPixel(0, 0));
     }
 
+    // A pipe or a device must neither block a loader thread nor be read without end.
     [Theory]
     [InlineData("missing.jpg")]
     [InlineData("not-a-picture.jpg")]
+    [InlineData("pipe.jpg")]
+    [InlineData("/dev/zero")]
     public void AMissingOrBrokenFileGivesNullToTheCallback(string name)
     {
         using var scene = new DownloadScene();
         File.WriteAllText(Path.Combine(scene.DownloadDirectory, "not-a-picture.jpg"), "text");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(scene.DownloadDirectory, "pipe.jpg")))
+            mkfifo.WaitForExit();
         var location = Path.Combine(scene.DownloadDirectory, name);
         using var http = new HttpClient();
         var results = new List<(Texture2D? Texture, string Url)>();
@@ -45,6 +50,21 @@ public sealed class LoadImageTests
         scene.StepUntil(() => results.Count > 0);
 
         Assert.Equal([(null, location)], results);
+    }
+
+    [Fact]
+    public void APictureBiggerThanTheGamesOwnLoadsScaledDown()
+    {
+        using var scene = new DownloadScene();
+        var path = Path.Combine(scene.DownloadDirectory, "photo.png");
+        File.WriteAllBytes(path, TestPictures.Encode(PictureFiles.FitSide + 100, 600, SKEncodedImageFormat.Png));
+        using var http = new HttpClient();
+        Texture2D? loaded = null;
+
+        scene.Host.World.Tasks.Start(ZelvoUtils.LoadImageCoroutine(new SkiaPictureLoader(http), path, (t, _) => loaded = t));
+        scene.StepUntil(() => loaded is not null);
+
+        Assert.Equal(((PictureFiles.FitSide + 100 + 1) / 2, 300), (loaded!.Width, loaded.Height));
     }
 
     [Fact]

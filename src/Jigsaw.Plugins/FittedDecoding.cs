@@ -1,0 +1,146 @@
+using Jigsaw.Game;
+using SkiaSharp;
+
+namespace Jigsaw.Plugins;
+
+/// <summary>
+/// Decodes a picture no larger than a puzzle needs. A big picture is never held at full size:
+/// codecs that scale while decoding (JPEG, WebP) are asked for the smaller size; otherwise the
+/// picture is read a row at a time (by Skia, or by libvips for PNG) and averaged down in
+/// boxes. Only what neither can read by rows (GIF, interlaced PNG) is decoded whole first,
+/// and only up to <see cref="MaxWholeDecodePixels"/>.
+/// </summary>
+internal static class FittedDecoding
+{
+    /// <summary>The most pixels decoded at full size before scaling, for pictures that give no other way.</summary>
+    public const long MaxWholeDecodePixels = 24L * 1024 * 1024;
+
+    /// <summary>Whether a picture of this size can be decoded by <see cref="Decode"/>.</summary>
+    public static bool CanDecode(SKCodec codec, FileStream? stream, int fitSide)
+    {
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        if (Math.Max(w, h) <= fitSide || (long)w * h <= MaxWholeDecodePixels || NativeSize(codec, fitSide) is not null)
+            return true;
+        using var rows = Rows(codec, stream);
+        return rows is not null;
+    }
+
+    /// <summary>The picture at most <paramref name="fitSide"/> pixels on its long side; null when its data are damaged or cut short.</summary>
+    /// <param name="codec">The picture's codec, reading from <paramref name="stream"/>.</param>
+    /// <param name="stream">The picture's file; without one, a big PNG is decoded only when it is small enough to decode whole.</param>
+    /// <param name="fitSide">The longest side the result may have.</param>
+    public static DecodedPicture? Decode(SKCodec codec, FileStream? stream, int fitSide)
+    {
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        if (Math.Max(w, h) <= fitSide)
+            return Whole(codec, w, h);
+        if (NativeSize(codec, fitSide) is { } native)
+            return Whole(codec, native.Width, native.Height);
+        using (var rows = Rows(codec, stream))
+        {
+            if (rows is not null)
+                return BoxShrink(rows, Factor(codec, fitSide));
+        }
+        return (long)w * h <= MaxWholeDecodePixels ? WholeThenScaled(codec, fitSide) : null;
+    }
+
+    private static PictureRows? Rows(SKCodec codec, FileStream? stream) =>
+        PictureRows.FromSkia(codec)
+        ?? (codec.EncodedFormat == SKEncodedImageFormat.Png && stream is not null ? PictureRows.FromVipsPng(stream, codec.Info.Size) : null);
+
+    private static int Factor(SKCodec codec, int fitSide) =>
+        (Math.Max(codec.Info.Width, codec.Info.Height) + fitSide - 1) / fitSide;
+
+    /// <summary>The size the codec itself can decode to that fits, when it can scale at all.</summary>
+    private static SKSizeI? NativeSize(SKCodec codec, int fitSide)
+    {
+        var native = codec.GetScaledDimensions(1f / Factor(codec, fitSide));
+        return Math.Max(native.Width, native.Height) <= fitSide && native.Width > 0 && native.Height > 0 ? native : null;
+    }
+
+    private static DecodedPicture? Whole(SKCodec codec, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // A truncated file decodes partly and says so; such a picture is refused.
+        return codec.GetPixels(info, out var pixels) == SKCodecResult.Success ? new DecodedPicture(width, height, pixels) : null;
+    }
+
+    private static DecodedPicture? WholeThenScaled(SKCodec codec, int fitSide)
+    {
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var full = new SKBitmap(info);
+        if (codec.GetPixels(info, full.GetPixels()) != SKCodecResult.Success)
+            return null;
+        var scale = (float)fitSide / Math.Max(info.Width, info.Height);
+        var target = new SKImageInfo(Math.Max(1, (int)(info.Width * scale)), Math.Max(1, (int)(info.Height * scale)),
+            SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var small = new SKBitmap(target);
+        if (!full.ScalePixels(small, new SKSamplingOptions(SKCubicResampler.Mitchell)))
+            return null;
+        return new DecodedPicture(target.Width, target.Height, small.GetPixelSpan().ToArray());
+    }
+
+    /// <summary>
+    /// Averages each factor x factor box of rows into one pixel, in premultiplied colour so
+    /// transparent pixels do not darken their neighbours; null when the rows run out.
+    /// </summary>
+    private static DecodedPicture? BoxShrink(PictureRows rows, int factor)
+    {
+        var (w, h) = (rows.Width, rows.Height);
+        var (ow, oh) = ((w + factor - 1) / factor, (h + factor - 1) / factor);
+        var output = new byte[ow * oh * 4];
+        var sums = new uint[ow * 4];
+        var row = new byte[w * 4];
+        for (var i = 0; i < h; i++)
+        {
+            if (!rows.Read(row))
+                return null;
+            if (!rows.Premultiplied)
+                Premultiply(row);
+            for (var x = 0; x < w; x++)
+            {
+                var s = x / factor * 4;
+                sums[s] += row[x * 4];
+                sums[s + 1] += row[x * 4 + 1];
+                sums[s + 2] += row[x * 4 + 2];
+                sums[s + 3] += row[x * 4 + 3];
+            }
+            var y = rows.BottomUp ? h - 1 - i : i;
+            var boxEnds = rows.BottomUp ? y % factor == 0 : y % factor == factor - 1 || y == h - 1;
+            if (!boxEnds)
+                continue;
+            var oy = y / factor;
+            WriteRow(sums, output.AsSpan(oy * ow * 4, ow * 4), w, factor, Math.Min(factor, h - oy * factor));
+            Array.Clear(sums);
+        }
+        return new DecodedPicture(ow, oh, output);
+    }
+
+    private static void Premultiply(byte[] row)
+    {
+        for (var i = 0; i < row.Length; i += 4)
+        {
+            var a = (uint)row[i + 3];
+            if (a == 255)
+                continue;
+            for (var c = 0; c < 3; c++)
+                row[i + c] = (byte)((row[i + c] * a + 127) / 255);
+        }
+    }
+
+    private static void WriteRow(uint[] sums, Span<byte> target, int sourceWidth, int factor, int boxRows)
+    {
+        for (var ox = 0; ox < target.Length / 4; ox++)
+        {
+            var count = (uint)(Math.Min(factor, sourceWidth - ox * factor) * boxRows);
+            var i = ox * 4;
+            var a = (sums[i + 3] + count / 2) / count;
+            target[i + 3] = (byte)a;
+            for (var c = 0; c < 3; c++)
+            {
+                var premul = (sums[i + c] + count / 2) / count;
+                target[i + c] = a == 0 ? (byte)0 : (byte)Math.Min(255u, (premul * 255 + a / 2) / a);
+            }
+        }
+    }
+}
