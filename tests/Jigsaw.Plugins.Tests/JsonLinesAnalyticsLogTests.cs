@@ -5,7 +5,6 @@ using Jigsaw.Plugins;
 
 namespace Jigsaw.Plugins.Tests;
 
-[Collection(Services.ServicesCollection.NAME)]
 public sealed class JsonLinesAnalyticsLogTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("jigsaw-analytics-").FullName;

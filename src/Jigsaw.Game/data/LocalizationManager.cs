@@ -38,7 +38,7 @@ public sealed partial class LocalizationManager
         this.systemLanguage = systemLanguage;
     }
 
-    /// <summary>The one manager: the tables shipped with the game in the system language until <see cref="Configure"/> says otherwise.</summary>
+    /// <summary>The game's manager: the tables shipped with the game in the system language until <see cref="Configure"/> says otherwise.</summary>
     public static LocalizationManager Instance =>
         GameContext.Current.GetOrAdd(static () => new LocalizationManager(new StringTableFiles(StringTableFiles.DefaultDirectory), null, SystemLanguage.Detect));
 

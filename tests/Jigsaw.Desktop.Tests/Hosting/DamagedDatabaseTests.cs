@@ -6,7 +6,6 @@ using Microsoft.Data.Sqlite;
 namespace Jigsaw.Desktop.Tests.Hosting;
 
 /// <summary>A game left unfinished, then a start with its progress database broken in one way or another.</summary>
-[Collection(WholeAppCollection.NAME)]
 public sealed class DamagedDatabaseTests : IDisposable
 {
     private readonly TempDirectory temp = new();

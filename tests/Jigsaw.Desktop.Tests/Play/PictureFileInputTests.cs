@@ -9,7 +9,6 @@ namespace Jigsaw.Desktop.Tests.Play;
 /// Picture files given to --play and --cut-preview come from anywhere: each wrong one is one
 /// line naming what is wrong, exit code 2 and no crash log, and none is read whole to find out.
 /// </summary>
-[Collection(WholeAppCollection.NAME)]
 public sealed class PictureFileInputTests : IDisposable
 {
     private readonly TempDirectory temp = new();

@@ -3,7 +3,6 @@ using Jigsaw.Desktop.Tests.Support;
 
 namespace Jigsaw.Desktop.Tests.Play;
 
-[Collection(WholeAppCollection.NAME)]
 public sealed class PlaySceneTests : IDisposable
 {
     private readonly TempDirectory temp = new();

@@ -5,7 +5,6 @@ using Jigsaw.Desktop.Tests.Support;
 namespace Jigsaw.Desktop.Tests.Play;
 
 /// <summary>The rotation tutorial as the first crooked drop shows it: its own artwork, wholly on screen.</summary>
-[Collection(WholeAppCollection.NAME)]
 public sealed class RotationTutorialTests : IDisposable
 {
     private readonly TempDirectory temp = new();

@@ -4,7 +4,6 @@ using Jigsaw.Game;
 
 namespace Jigsaw.Desktop.Tests.Play;
 
-[Collection(WholeAppCollection.NAME)]
 public sealed class SavedGameTests(PlayedSaveFixture played) : IClassFixture<PlayedSaveFixture>, IDisposable
 {
     private readonly TempDirectory temp = new();

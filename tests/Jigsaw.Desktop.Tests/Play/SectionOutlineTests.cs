@@ -13,7 +13,6 @@ namespace Jigsaw.Desktop.Tests.Play;
 /// those cells (context cells included) with the next cells' tabs and blanks reaching beyond.
 /// Each section is reached by resuming a game saved in it.
 /// </summary>
-[Collection(WholeAppCollection.NAME)]
 public sealed class SectionOutlineTests : IDisposable
 {
     private const float Tolerance = 0.6f;

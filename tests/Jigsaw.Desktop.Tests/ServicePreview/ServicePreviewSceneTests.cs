@@ -3,7 +3,6 @@ using Jigsaw.Desktop.Tests.Support;
 
 namespace Jigsaw.Desktop.Tests.ServicePreview;
 
-[Collection(WholeAppCollection.NAME)]
 public sealed class ServicePreviewSceneTests : IDisposable
 {
     private readonly TempDirectory temp = new();

@@ -5,7 +5,6 @@ using Jigsaw.Engine;
 namespace Jigsaw.Desktop.Tests.Shell;
 
 /// <summary>The app a player starts, headless, driven by automation scripts: the main screen, its menus and the back key.</summary>
-[Collection(WholeAppCollection.NAME)]
 public sealed class AppSceneTests : IDisposable
 {
     private readonly TempDirectory temp = new();

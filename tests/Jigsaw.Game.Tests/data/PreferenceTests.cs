@@ -3,7 +3,6 @@ using Jigsaw.Game;
 
 namespace Jigsaw.Game.Tests.Data;
 
-[Collection(DataManagerCollection.NAME)]
 public sealed class PreferenceTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("jigsaw-prefs-").FullName;

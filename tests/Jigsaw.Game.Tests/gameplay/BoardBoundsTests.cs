@@ -5,7 +5,6 @@ using Jigsaw.Game.Tests.Data;
 namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>Pieces and the board stay where the player can see and reach them.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class BoardBoundsTests
 {
     // Screen points to drop at: the very top (under the aid buttons), the top-left and the right edge.

@@ -3,7 +3,6 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.gameplay;
 
-[Collection(DataManagerCollection.NAME)]
 public sealed class DragAndSnapTests
 {
     // Off every solved place by more than the in-place distance, clear of the tray and the screen edges.

@@ -5,7 +5,6 @@ using Jigsaw.Game.Tests.Data;
 namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>The wheel and the mouse on the whole game screen, through its input queue.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class GameScreenMouseTests
 {
     private const float TrayMiddle = 240f;

@@ -4,7 +4,6 @@ using Jigsaw.Game.Tests.Data;
 namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>The hint button paying with a reward break, as the desktop offers it.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class HintVideoTests
 {
     /// <summary>The consent answer "allowed", kept in memory.</summary>

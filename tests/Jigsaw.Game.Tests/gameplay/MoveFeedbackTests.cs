@@ -5,7 +5,6 @@ using Jigsaw.Game.Tests.Data;
 namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>The sound and the vibration a piece dropped by the player gives, under the stored switches.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class MoveFeedbackTests
 {
     private sealed class Recorder : IAudioDevice, IVibrator

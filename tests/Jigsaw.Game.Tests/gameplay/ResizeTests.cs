@@ -5,7 +5,6 @@ using Jigsaw.Game.Tests.Data;
 namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>The board after the window changes size: what lies on it keeps its look and place.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class ResizeTests
 {
     // A small puzzle draws its pieces at their own size; a big section builds them larger and

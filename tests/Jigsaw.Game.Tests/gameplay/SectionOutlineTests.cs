@@ -3,7 +3,6 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.gameplay;
 
-[Collection(DataManagerCollection.NAME)]
 public sealed class SectionOutlineTests
 {
     // 10 x 10 in sections of 5 x 5; the sections after the first column or row carry two context columns or rows.

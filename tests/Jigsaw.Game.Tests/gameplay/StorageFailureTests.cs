@@ -6,7 +6,6 @@ using Jigsaw.Plugins;
 namespace Jigsaw.Game.Tests.gameplay;
 
 /// <summary>Games whose writes the disk refuses: the play goes on, the player hears of it once, and the writes catch up later.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class StorageFailureTests
 {
     public static TheoryData<string> Faults() => ["read-only database", "save path is a folder", "full disk"];

@@ -4,7 +4,6 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.gameplay;
 
-[Collection(DataManagerCollection.NAME)]
 public sealed class TrayTests
 {
     private const float TrayMiddle = 240f;

@@ -3,7 +3,6 @@ using Jigsaw.Engine;
 
 namespace Jigsaw.Game.Tests.shell;
 
-[Collection(Jigsaw.Game.Tests.Data.DataManagerCollection.NAME)]
 public class ButtonTests
 {
     [Theory]

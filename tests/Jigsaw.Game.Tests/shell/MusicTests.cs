@@ -3,7 +3,6 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.shell;
 
-[Collection(DataManagerCollection.NAME)]
 public sealed class MusicTests
 {
     /// <summary>A device that writes what its voices are told into one log.</summary>

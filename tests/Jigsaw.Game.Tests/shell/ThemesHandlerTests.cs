@@ -4,7 +4,6 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.shell;
 
-[Collection(DataManagerCollection.NAME)]
 public sealed class ThemesHandlerTests
 {
     private static readonly Color Light0 = Color.FromHex("#FFFFFF");

@@ -4,7 +4,6 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.shell;
 
-[Collection(DataManagerCollection.NAME)]
 public class ToastTests
 {
     private readonly HeadlessHost host = new();

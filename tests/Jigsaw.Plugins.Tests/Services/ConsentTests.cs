@@ -2,7 +2,6 @@ using Jigsaw.Game;
 
 namespace Jigsaw.Plugins.Tests.Services;
 
-[Collection(ServicesCollection.NAME)]
 public sealed class ConsentTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Jigsaw.Game;
 
 namespace Jigsaw.Plugins.Tests.Services;
 
-[Collection(ServicesCollection.NAME)]
 public sealed class RewardBreakTests
 {
     private sealed class Caller : Component;
