@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Jigsaw.Game;
+
 namespace Jigsaw.Art;
 
 /// <summary>
@@ -10,19 +12,19 @@ namespace Jigsaw.Art;
 public static class CatalogueStyles
 {
     /// <summary>The first category chapter.</summary>
-    public const int FirstCategory = 2;
+    public const int FirstCategory = Chapters.FirstCategory;
 
     /// <summary>The last category chapter.</summary>
-    public const int LastCategory = 19;
+    public const int LastCategory = Chapters.LastCategory;
 
     /// <summary>The chapter that holds the collections.</summary>
-    public const int CollectionsChapter = 20;
+    public const int CollectionsChapter = Chapters.Collections;
 
     /// <summary>Collections are numbered from 1 to this.</summary>
-    public const int CollectionCount = 8;
+    public const int CollectionCount = Chapters.CollectionCount;
 
     /// <summary>The collection whose pictures stay obscured until completed once.</summary>
-    public const int HiddenCollection = 2;
+    public const int HiddenCollection = Chapters.HiddenCollection;
 
     /// <summary>The categories in chapter order: index 0 is chapter 2.</summary>
     public static IReadOnlyList<CatalogueStyle> Categories { get; } =

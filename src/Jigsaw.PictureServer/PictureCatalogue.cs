@@ -1,3 +1,5 @@
+using Jigsaw.Game;
+
 namespace Jigsaw.PictureServer;
 
 /// <summary>
@@ -7,23 +9,23 @@ namespace Jigsaw.PictureServer;
 public sealed class PictureCatalogue
 {
     /// <summary>The daily puzzles' chapter.</summary>
-    public const int DailyChapter = 1;
+    public const int DailyChapter = Chapters.Daily;
 
     /// <summary>The first and last category chapters.</summary>
-    public const int FirstCategory = 2;
-    public const int LastCategory = 19;
+    public const int FirstCategory = Chapters.FirstCategory;
+    public const int LastCategory = Chapters.LastCategory;
 
     /// <summary>The chapter that holds the collections.</summary>
-    public const int CollectionsChapter = 20;
+    public const int CollectionsChapter = Chapters.Collections;
 
     /// <summary>Daily puzzles in one cycle of the calendar.</summary>
-    public int DailyLevels { get; init; } = 1096;
+    public int DailyLevels { get; init; } = Chapters.DailyCount;
 
     /// <summary>Puzzles in each category chapter.</summary>
     public int LevelsPerCategory { get; init; } = 300;
 
     /// <summary>Number of collections.</summary>
-    public int Collections { get; init; } = 8;
+    public int Collections { get; init; } = Chapters.CollectionCount;
 
     /// <summary>Puzzles in each collection.</summary>
     public int LevelsPerCollection { get; init; } = 60;

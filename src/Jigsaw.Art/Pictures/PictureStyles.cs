@@ -1,3 +1,5 @@
+using Jigsaw.Game;
+
 namespace Jigsaw.Art;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Jigsaw.Art;
 public static class PictureStyles
 {
     /// <summary>The daily puzzles' chapter.</summary>
-    public const int DailyChapter = 1;
+    public const int DailyChapter = Chapters.Daily;
 
     /// <summary>The first category chapter.</summary>
     public const int FirstCategoryChapter = CatalogueStyles.FirstCategory;

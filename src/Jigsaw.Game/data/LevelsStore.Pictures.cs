@@ -47,9 +47,9 @@ public sealed partial class LevelsStore
     {
         if (isCollection && collectionId is 1 or 2)
             return true;
-        if (chId < 2 || collectionId != 0)
+        if (chId < Chapters.FirstCategory || collectionId != 0)
             return false;
-        return chId < 21 && lvlId <= noLocalLevels;
+        return chId < Chapters.Count && lvlId <= noLocalLevels;
     }
 
     /// <summary>Whether the picture has been downloaded; <paramref name="uriPath"/> is its location either way.</summary>

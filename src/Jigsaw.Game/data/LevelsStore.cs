@@ -10,19 +10,19 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed partial class LevelsStore : IPictureLocations
 {
-    public const int IMPORTED_CHAPTER_ID = 0;
-    public const int DAILY_CHAPTER_ID = 1;
-    public const int COLLECTIONS_CHAPTER_ID = 20;
-    public const int HIDDEN_COLLECTION_ID = 2;
+    public const int IMPORTED_CHAPTER_ID = Chapters.Imported;
+    public const int DAILY_CHAPTER_ID = Chapters.Daily;
+    public const int COLLECTIONS_CHAPTER_ID = Chapters.Collections;
+    public const int HIDDEN_COLLECTION_ID = Chapters.HiddenCollection;
 
     /// <summary>Category puzzles up to this number are built into the app.</summary>
     public const int noLocalLevels = 100;
 
     /// <summary>Number of daily puzzles when the store holds none.</summary>
-    public const int DefaultLastDay = 1096;
+    public const int DefaultLastDay = Chapters.DailyCount;
 
     internal const string LastDayKey = "last_day";
-    private const int ChapterCount = 21;
+    private const int ChapterCount = Chapters.Count;
 
     private static readonly string[] ChapterKeys = BuildChapterKeys();
 
@@ -135,7 +135,7 @@ public sealed partial class LevelsStore : IPictureLocations
         var keys = new string[ChapterCount];
         keys[IMPORTED_CHAPTER_ID] = "imp_puzzles";
         keys[DAILY_CHAPTER_ID] = "daily";
-        for (var ch = 2; ch < ChapterCount; ch++)
+        for (var ch = Chapters.FirstCategory; ch < ChapterCount; ch++)
             keys[ch] = "chapter_" + ch.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return keys;
     }

@@ -16,10 +16,10 @@ public static class LocalizationKeys
     public const string COLLECTION_PREFIX = "premium_";
 
     /// <summary>The first and last numbered chapter keys.</summary>
-    public const int FirstChapterKey = 2, LastChapterKey = 20;
+    public const int FirstChapterKey = Chapters.FirstCategory, LastChapterKey = Chapters.Collections;
 
     /// <summary>How many collection names the tables hold ("premium_0" to "premium_7").</summary>
-    public const int CollectionKeys = 8;
+    public const int CollectionKeys = Chapters.CollectionCount;
 
     public const string AppName = LocalizationManager.APP_NAME_KEY;
     public const string OwnPhotos = "imp_puzzles";

@@ -1,3 +1,5 @@
+using Jigsaw.Game;
+
 namespace Jigsaw.Plugins;
 
 /// <summary>
@@ -20,14 +22,14 @@ internal static class Catalogue
     /// <summary>The version of these rows; stored in the database once they are in.</summary>
     public const int Version = 1;
 
-    public const int FirstCategory = 2;
-    public const int LastCategory = 19;
+    public const int FirstCategory = Chapters.FirstCategory;
+    public const int LastCategory = Chapters.LastCategory;
     public const int PuzzlesPerCategory = 120;
     public const int PremiumEvery = 10;
-    public const int CollectionsChapter = 20;
-    public const int Collections = 8;
+    public const int CollectionsChapter = Chapters.Collections;
+    public const int Collections = Chapters.CollectionCount;
     public const int PuzzlesPerCollection = 24;
-    public const int HiddenCollection = 2;
+    public const int HiddenCollection = Chapters.HiddenCollection;
 
     /// <summary>Puzzle lock: 1 locked.</summary>
     public const int LockedPuzzle = 1;

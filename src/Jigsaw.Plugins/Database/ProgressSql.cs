@@ -1,3 +1,5 @@
+using Jigsaw.Game;
+
 namespace Jigsaw.Plugins;
 
 /// <summary>
@@ -19,8 +21,10 @@ internal static class ProgressSql
     private const string Played = "(width > 0 OR was_completed > 0)";
     private const string IsNew = "(width = 0 AND was_completed = 0)";
     private const string NextPlayedSeq = "(SELECT COALESCE(MAX(played_seq), 0) + 1 FROM progress)";
-    private const string Categories = "categ_number BETWEEN 2 AND 19 AND collection_number = 0 AND is_cover = 0";
-    private const string CollectionPuzzles = "categ_number = 20 AND collection_number > 0 AND is_cover = 0";
+    // The chapter numbers are set elsewhere, so the statements that name them are made at start-up.
+    private static readonly string Categories =
+        $"categ_number BETWEEN {Chapters.FirstCategory} AND {Chapters.LastCategory} AND collection_number = 0 AND is_cover = 0";
+    private static readonly string CollectionPuzzles = $"categ_number = {Chapters.Collections} AND collection_number > 0 AND is_cover = 0";
 
     /// <summary>
     /// Adds a puzzle's row, or takes over the row the puzzle already has (a puzzle never gets
@@ -51,7 +55,7 @@ internal static class ProgressSql
         $"UPDATE progress SET placed = $placed, was_completed = $completed, played_seq = {NextPlayedSeq} WHERE _id = $id";
 
     /// <summary>Only own photos (chapter 0) are ever deleted; catalogue rows stay whatever id comes in.</summary>
-    public const string Delete = "DELETE FROM progress WHERE _id = $id AND categ_number = 0";
+    public static readonly string Delete = $"DELETE FROM progress WHERE _id = $id AND categ_number = {Chapters.Imported}";
 
     public const string Progress = $"""
         SELECT {EntryColumns} FROM progress
@@ -76,7 +80,7 @@ internal static class ProgressSql
         "SELECT image_number FROM progress WHERE categ_number = $ch AND is_cover = 0 ORDER BY order_number DESC, _id DESC LIMIT 1";
 
     /// <summary>A random open category puzzle, an unplayed one while there are any.</summary>
-    public const string RandomSuggestion =
+    public static readonly string RandomSuggestion =
         $"SELECT {EntryColumns} FROM progress WHERE {Categories} AND locked = 0 ORDER BY {Played}, random() LIMIT 1";
 
     /// <summary>The next unplayed puzzles of the same chapter and collection, in list order.</summary>
@@ -87,14 +91,14 @@ internal static class ProgressSql
         """;
 
     /// <summary>Random category puzzles, unplayed first, none of the excluded ids (a JSON array parameter).</summary>
-    public const string SuggestionsExclude = $"""
+    public static readonly string SuggestionsExclude = $"""
         SELECT {EntryColumns} FROM progress
         WHERE {Categories} AND _id NOT IN (SELECT value FROM json_each($exclude))
         ORDER BY {Played}, random() LIMIT $count
         """;
 
     /// <summary>As <see cref="SuggestionsExclude"/>, from the collections' puzzles.</summary>
-    public const string PremiumSuggestionsExclude = $"""
+    public static readonly string PremiumSuggestionsExclude = $"""
         SELECT {EntryColumns} FROM progress
         WHERE {CollectionPuzzles} AND _id NOT IN (SELECT value FROM json_each($exclude))
         ORDER BY {Played}, random() LIMIT $count
@@ -124,9 +128,9 @@ internal static class ProgressSql
         """;
 
     /// <summary>Every chapter but the daily one.</summary>
-    public const string LevelsListAllChapters = $"""
+    public static readonly string LevelsListAllChapters = $"""
         SELECT {EntryColumns} FROM progress
-        WHERE categ_number <> 1 AND collection_number = $coll AND is_cover = 0 AND ($newOnly = 0 OR {IsNew})
+        WHERE categ_number <> {Chapters.Daily} AND collection_number = $coll AND is_cover = 0 AND ($newOnly = 0 OR {IsNew})
         ORDER BY order_number, categ_number, _id
         """;
 
