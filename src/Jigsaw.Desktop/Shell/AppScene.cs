@@ -23,7 +23,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         }
         var world = context.World;
         context.Dump.AddContributor(new ShellDump());
-        var art = Art();
+        var art = Art(world);
         if (context.Options.NoSplash)
         {
             world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => MainScreen.Build(world, art));
@@ -46,9 +46,28 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         yield break;
     }
 
-    private static ShellArt Art() => new()
+    private const int ThemeTileSize = 256;
+
+    /// <summary>
+    /// The shell's art. The theme backgrounds are painted on a worker thread and handed to the screen through the main-thread queue, so the first
+    /// frame does not wait for pictures it mostly does not show.
+    /// </summary>
+    private static ShellArt Art(World world)
     {
-        Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
-        ThemeBackgrounds = [.. Enumerable.Range(0, UiThemeTiles.Count).Select(static i => (Texture?)UiThemeTiles.Render(i, 256))],
-    };
+        var art = new ShellArt
+        {
+            Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
+            ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
+        };
+        _ = Task.Run(() =>
+        {
+            for (var i = 0; i < UiThemeTiles.Count; i++)
+            {
+                var index = i;
+                var tile = UiThemeTiles.Render(index, ThemeTileSize);
+                world.MainThread.Post(() => art.SetThemeBackground(index, tile));
+            }
+        }, CancellationToken.None);
+        return art;
+    }
 }
