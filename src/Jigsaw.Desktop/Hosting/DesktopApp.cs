@@ -95,6 +95,8 @@ internal sealed class DesktopApp
         // are part of the build, next to the executable, wherever the assets are taken from.
         var trace = new StartupTrace(Environment, Error);
         trace.Mark("main");
+        // Declared first, so it is disposed last: after the services, the server and the window.
+        using var shutDown = trace.WhenDisposed("shut down");
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         trace.Mark("texts");
         // The server starts while the window opens; the services need its address, not the window.
@@ -136,10 +138,12 @@ internal sealed class DesktopApp
         if (script is null)
         {
             host.Run(() => Traced(static () => true));
+            trace.Mark("frames ended");
             return ExitCodes.Success;
         }
         var runner = new AutomationRunner(script, world, host, dump, Out);
         host.Run(() => Traced(runner.Tick));
+        trace.Mark("frames ended");
         if (runner.Failure is { } failure)
             Error.WriteLine(failure);
         return runner.ExitCode;
