@@ -125,6 +125,8 @@ internal sealed class DesktopApp
         trace.Mark("services");
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));
+        var frameTimes = new FrameTimesDump();
+        dump.AddContributor(frameTimes);
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
         trace.Mark("scene");
         var frames = 0;
@@ -133,6 +135,8 @@ internal sealed class DesktopApp
             // Called before each frame: the one before it has been presented.
             if (frames++ == 1)
                 trace.Mark("first frame presented, scene " + world.Scenes.ActiveScene?.Name);
+            if (frames > 1)
+                frameTimes.Record(world.Time.UnscaledDeltaTime);
             return tick();
         }
         if (script is null)
