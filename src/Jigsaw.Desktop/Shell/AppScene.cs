@@ -49,8 +49,9 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     private const int ThemeTileSize = 256;
 
     /// <summary>
-    /// The shell's art. The theme backgrounds are painted on a worker thread and handed to the screen through the main-thread queue, so the first
-    /// frame does not wait for pictures it mostly does not show.
+    /// The shell's art. The first frame shows only the stored theme's background, so that one
+    /// is painted now and the others on a worker thread, handed to the screen through the
+    /// main-thread queue.
     /// </summary>
     private static ShellArt Art(World world)
     {
@@ -59,10 +60,15 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
             Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
             ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
         };
+        var current = DataManager.CurrentTheme - ThemesHandler.FIRST_PICTURE_THEME;
+        if (current >= 0 && current < UiThemeTiles.Count)
+            art.ThemeBackgrounds[current] = UiThemeTiles.Render(current, ThemeTileSize);
         _ = Task.Run(() =>
         {
             for (var i = 0; i < UiThemeTiles.Count; i++)
             {
+                if (i == current)
+                    continue;
                 var index = i;
                 var tile = UiThemeTiles.Render(index, ThemeTileSize);
                 world.MainThread.Post(() => art.SetThemeBackground(index, tile));
