@@ -2,6 +2,8 @@
 # Frames per second in a real window (under Xvfb with Mesa when no display is set).
 #   bench/window-fps.sh demo   the toolkit demo while its 10,000-cell grid is dragged up and down
 #   bench/window-fps.sh game   a 25 x 25 puzzle on one board (625 pieces) while pieces are dragged
+#   bench/window-fps.sh menu   the app's main screen: the slowest frame while the settings slide in,
+#                              and the resident memory at the main screen
 set -euo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-demo}
@@ -35,12 +37,36 @@ case "$mode" in
       done
     } > "$work/script.txt"
     ;;
+  menu)
+    args=(--no-splash)
+    {
+      echo "frames 120"
+      # The consent question of the first start: "don't allow".
+      echo "click 326 1286"
+      echo "frames 60"
+      echo "click 997 82"
+      echo "frames 45"
+    } > "$work/script.txt"
+    ;;
   *)
-    echo "usage: bench/window-fps.sh [demo|game]" >&2
+    echo "usage: bench/window-fps.sh [demo|game|menu]" >&2
     exit 2
     ;;
 esac
 echo "dump $work/dump.json" >> "$work/script.txt"
+[ "$mode" = menu ] && echo "wait 1500" >> "$work/script.txt"
 dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" "${args[@]}" \
-  --automation "$work/script.txt" 2>/dev/null
-python3 -c "import json; d=json.load(open('$work/dump.json')); print(f\"$mode: {d['fps']} frames per second (frame {d['frame']})\")"
+  --automation "$work/script.txt" 2>/dev/null &
+game=$!
+rss=
+if [ "$mode" = menu ]; then
+  while [ ! -s "$work/dump.json" ] && kill -0 "$game" 2>/dev/null; do sleep 0.1; done
+  sleep 0.5
+  rss=$(awk '/VmRSS/ {print int($2 / 1024)}' "/proc/$game/status" 2>/dev/null || true)
+fi
+wait "$game"
+if [ "$mode" = menu ]; then
+  python3 -c "import json; d=json.load(open('$work/dump.json')); t=d['frameTimesMs'][-45:]; print(f\"menu: slowest of the {len(t)} frames after the tap {max(t):.1f} ms, mean {sum(t)/len(t):.1f} ms; resident memory at the main screen ${rss:-?} MB\")"
+else
+  python3 -c "import json; d=json.load(open('$work/dump.json')); print(f\"$mode: {d['fps']} frames per second (frame {d['frame']})\")"
+fi

@@ -7,12 +7,16 @@ namespace Jigsaw.Engine.Raylib;
 /// Turns the window's mouse, touch, key and drop input into the world's input events. Button
 /// presses and releases come from <see cref="MouseButtonTap"/> where it is installed and key
 /// presses from raylib's queue of pressed keys, so a press released within the same frame still
-/// arrives as a press and a release; the rest is raylib's polled state.
+/// arrives as a press and a release; the rest is raylib's polled state. Escape and the mouse's
+/// back button are both the device's back key.
 /// </summary>
 internal sealed class WindowInput(MouseButtonTap? buttons)
 {
     private const int GlfwLeft = 0;
     private const int GlfwRight = 1;
+
+    /// <summary>GLFW's fourth button: the mouse's back button (X button 8), raylib's "side" button.</summary>
+    private const int GlfwBack = 3;
 
     private const int MaxTouches = 10;
 
@@ -110,6 +114,10 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
                 case GlfwRight:
                     input.PointerUp(PointerEventData.SecondaryButton, p);
                     break;
+                // The back button is the device's back key, as Escape is.
+                case GlfwBack when t.Pressed:
+                    input.KeyPress(Key.Back);
+                    continue;
                 default:
                     continue;
             }
@@ -143,6 +151,8 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
             input.PointerDown(PointerEventData.SecondaryButton, p);
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Right))
             input.PointerUp(PointerEventData.SecondaryButton, p);
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Side))
+            input.KeyPress(Key.Back);
     }
 
     /// <summary>Fingers past the first become pointers 1..n; the first finger already drives the mouse.</summary>

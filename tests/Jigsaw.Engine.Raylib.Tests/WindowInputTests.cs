@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using System.Globalization;
 using Jigsaw.Testing;
@@ -33,7 +34,7 @@ public class WindowInputTests
     /// <summary>
     /// Presses released after <paramref name="holdMs"/> ms (0: at once, the two events in the
     /// same batch) land inside one frame at these frame rates, yet every click, key tap and
-    /// wheel notch arrives.
+    /// wheel notch arrives, and the back button and Escape arrive as the back key.
     /// </summary>
     [SkippableTheory]
     [InlineData(20, 0)]
@@ -59,13 +60,15 @@ public class WindowInputTests
             script.AddRange(["keydown", "Return", .. hold, "keyup", "Return", "sleep", "0.05"]);
         for (var i = 0; i < Notches; i++)
             script.AddRange(["click", "4", "sleep", "0.05"]);
+        // The mouse's back button (X button 8) and Escape are the back key.
+        script.AddRange(["click", "8", "sleep", "0.05", "key", "Escape", "sleep", "0.05", "click", "8"]);
 
         using var xdotool = XInput.Start(script);
         var watch = Stopwatch.StartNew();
         var framesAfterExit = 0;
         session.Host.Run(() =>
         {
-            var all = counter.Clicks == Taps && counter.Keys.Count == Taps && counter.Wheel == Notches;
+            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 3 && counter.Wheel == Notches;
             if (xdotool.HasExited)
                 framesAfterExit++;
             // Waits on what arrived; after the script ends a few frames let the last events through.
@@ -75,7 +78,62 @@ public class WindowInputTests
         Assert.Equal(0, xdotool.ExitCode);
 
         Assert.Equal(Taps, counter.Clicks);
-        Assert.Equal(Enumerable.Repeat(Key.Enter, Taps), counter.Keys);
+        Assert.Equal([.. Enumerable.Repeat(Key.Enter, Taps), Key.Back, Key.Back, Key.Back], counter.Keys);
         Assert.Equal(Notches, counter.Wheel);
+    }
+
+    /// <summary>
+    /// Two lists side by side, each a scroll view whose rows are the graphics under the cursor:
+    /// the wheel over the right one moves only that one, down a row per notch towards the player.
+    /// </summary>
+    [SkippableFact]
+    public void TheWheelScrollsTheScrollViewUnderTheCursor()
+    {
+        Skip.If(XInput.Unavailable is not null, XInput.Unavailable);
+        const float Row = 100f;
+        var title = $"wheel-{Guid.NewGuid():N}";
+        using var session = WindowSession.Open(fps: 60, title: title);
+        var canvas = session.CreatePixelCanvas();
+        ScrollRect List(float x)
+        {
+            var view = WindowSession.PlaceObject(canvas, new Rect(x, 0, 288, 1024), "List");
+            var content = new SceneObject("Content", view).Transform;
+            content.AnchorMin = new Vector2(0, 1);
+            content.AnchorMax = Vector2.One;
+            content.Pivot = new Vector2(0.5f, 1);
+            content.SizeDelta = new Vector2(0, 30 * Row);
+            for (var i = 0; i < 30; i++)
+                WindowSession.Place<Image>(content, new Rect(0, i * Row, 288, Row), i % 2 == 0 ? Color.Gray : Color.White);
+            return view.SceneObject.AddComponent<ScrollRect>(s =>
+            {
+                s.Content = content;
+                s.Horizontal = false;
+                s.Inertia = false;
+                s.ScrollSensitivity = Row;
+            });
+        }
+        var left = List(0);
+        var right = List(288);
+        var frames = 0;
+        session.Host.Run(() => frames++ < 3);
+        var window = XInput.Run(["search", "--sync", "--onlyvisible", "--name", title], TimeSpan.FromSeconds(20)).Split('\n')[0].Trim();
+
+        var script = new List<string> { "windowfocus", window, "mousemove", "--window", window, "430", "500", "sleep", "0.2" };
+        for (var i = 0; i < Notches; i++)
+            script.AddRange(["click", "5", "sleep", "0.05"]);
+        using var xdotool = XInput.Start(script);
+        var watch = Stopwatch.StartNew();
+        var framesAfterExit = 0;
+        session.Host.Run(() =>
+        {
+            if (xdotool.HasExited)
+                framesAfterExit++;
+            return right.Content!.AnchoredPosition.Y < Notches * Row && framesAfterExit < 10 && watch.Elapsed < TimeSpan.FromSeconds(60);
+        });
+        xdotool.WaitForExit();
+        Assert.Equal(0, xdotool.ExitCode);
+
+        Assert.Equal(Notches * Row, right.Content!.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(0f, left.Content!.AnchoredPosition.Y);
     }
 }

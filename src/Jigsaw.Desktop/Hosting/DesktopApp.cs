@@ -115,23 +115,63 @@ internal sealed class DesktopApp
         using var game = new GameContext().Enter();
         // Before the scene is built: its texts are looked up as its objects start. The tables
         // are part of the build, next to the executable, wherever the assets are taken from.
+        var trace = new StartupTrace(Environment, Error);
+        trace.Mark("main");
+        // Declared first, so it is disposed last: after the services, the server and the window.
+        using var shutDown = trace.WhenDisposed("shut down");
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
-        using var server = StartPictureServer(settings, paths);
-        using var host = CreateHost(options);
+        trace.Mark("texts");
+        // The server starts while the window opens; the services need its address, not the window.
+        var serverStart = Task.Run(() => StartPictureServer(settings, paths));
+        IAppHost host;
+        try
+        {
+            host = CreateHost(options);
+        }
+        catch
+        {
+            // No window, no game: stop the server once it is up; the window's error is the one to report.
+            serverStart.ContinueWith(static t =>
+            {
+                if (t.IsCompletedSuccessfully)
+                    t.Result?.Dispose();
+            }, System.Threading.Tasks.TaskScheduler.Default).Wait();
+            throw;
+        }
+        trace.Mark("window");
+        using var disposeHost = host;
         // Ctrl+C, kill and logout close the game as its window's close button does.
         using var signals = ShutdownSignals.Register(host.RequestClose);
+        using var server = serverStart.GetAwaiter().GetResult();
+        trace.Mark("picture server");
         var world = host.World;
         using var services = GameServices.Start(world, paths, settings);
+        trace.Mark("services");
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));
+        var frameTimes = new FrameTimesDump();
+        dump.AddContributor(frameTimes);
         Scene.Build(new StartupContext(world, options, settings, paths, dump));
+        trace.Mark("scene");
+        var frames = 0;
+        bool Traced(Func<bool> tick)
+        {
+            // Called before each frame: the one before it has been presented.
+            if (frames++ == 1)
+                trace.Mark("first frame presented, scene " + world.Scenes.ActiveScene?.Name);
+            if (frames > 1)
+                frameTimes.Record(world.Time.UnscaledDeltaTime);
+            return tick();
+        }
         if (script is null)
         {
-            host.Run(static () => true);
+            host.Run(() => Traced(static () => true));
+            trace.Mark("frames ended");
             return ExitCodes.Success;
         }
         var runner = new AutomationRunner(script, world, host, dump, Out);
-        host.Run(runner.Tick);
+        host.Run(() => Traced(runner.Tick));
+        trace.Mark("frames ended");
         if (runner.Failure is { } failure)
             Error.WriteLine(failure);
         return runner.ExitCode;

@@ -23,7 +23,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         }
         var world = context.World;
         context.Dump.AddContributor(new ShellDump());
-        var art = Art();
+        var art = Art(world);
         if (context.Options.NoSplash)
         {
             world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => MainScreen.Build(world, art));
@@ -46,9 +46,34 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         yield break;
     }
 
-    private static ShellArt Art() => new()
+    private const int ThemeTileSize = 256;
+
+    /// <summary>
+    /// The shell's art. The first frame shows only the stored theme's background, so that one
+    /// is painted now and the others on a worker thread, handed to the screen through the
+    /// main-thread queue.
+    /// </summary>
+    private static ShellArt Art(World world)
     {
-        Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
-        ThemeBackgrounds = [.. Enumerable.Range(0, UiThemeTiles.Count).Select(static i => (Texture?)UiThemeTiles.Render(i, 256))],
-    };
+        var art = new ShellArt
+        {
+            Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
+            ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
+        };
+        var current = DataManager.CurrentTheme - ThemesHandler.FIRST_PICTURE_THEME;
+        if (current >= 0 && current < UiThemeTiles.Count)
+            art.ThemeBackgrounds[current] = UiThemeTiles.Render(current, ThemeTileSize);
+        _ = Task.Run(() =>
+        {
+            for (var i = 0; i < UiThemeTiles.Count; i++)
+            {
+                if (i == current)
+                    continue;
+                var index = i;
+                var tile = UiThemeTiles.Render(index, ThemeTileSize);
+                world.MainThread.Post(() => art.SetThemeBackground(index, tile));
+            }
+        }, CancellationToken.None);
+        return art;
+    }
 }

@@ -51,6 +51,7 @@ public static partial class MainScreen
         TopBar(kit, root.Transform, c, themes);
         DbOverlay(kit, root.Transform, c);
         themes.menuBgsImages = [outer, c.topRect, c.bottomRect];
+        art.ThemeBackgroundArrived += c.ThemeBackgroundArrived;
         return c;
     }
 

@@ -24,8 +24,24 @@ public sealed class ShellArt
     /// <summary>The colour of the bars around the splash picture.</summary>
     public Color SplashBarColor { get; init; } = Color.Black;
 
-    /// <summary>The tiling backgrounds of the picture themes, from theme 2 on.</summary>
+    /// <summary>
+    /// The tiling backgrounds of the picture themes, from theme 2 on. A slot may still be empty
+    /// while its picture is painted; <see cref="SetThemeBackground"/> fills it.
+    /// </summary>
     public Texture?[] ThemeBackgrounds { get; init; } = [];
+
+    /// <summary>Raised when picture theme background <c>index</c> has arrived in <see cref="ThemeBackgrounds"/>.</summary>
+    public event Action<int>? ThemeBackgroundArrived;
+
+    /// <summary>Puts a background painted late into its slot and tells the screen; call on the main thread.</summary>
+    public void SetThemeBackground(int index, Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, ThemeBackgrounds.Length);
+        ThemeBackgrounds[index] = texture;
+        ThemeBackgroundArrived?.Invoke(index);
+    }
 
     /// <summary>A white rounded rectangle, sliced so corners keep their radius at any size.</summary>
     public Sprite Panel => panel ??= RoundedPanel(28);

@@ -65,6 +65,9 @@ public sealed class ThemesHandler : Component
     /// <summary>The dark themes.</summary>
     public HashSet<int> darkThemes = [1, 2, 3, 5, 8];
 
+    /// <summary>The number of the first picture theme, after the plain colour themes.</summary>
+    public const int FIRST_PICTURE_THEME = 2;
+
     /// <summary>The plain colour themes.</summary>
     public HashSet<int> colorThemes = [0, 1];
 

@@ -38,8 +38,24 @@ public sealed class ThemesMenu : PopUpMenu
         foreach (var colour in colorThemes)
             tiles.Add(MakeTile(number++, null, colour));
         foreach (var picture in themeBgs)
-            tiles.Add(MakeTile(number++, picture, Color.White));
+            tiles.Add(MakeTile(number++, picture, picture is null ? PendingTint : Color.White));
         themeMenuElements = [.. tiles];
+    }
+
+    /// <summary>The tile of a picture theme whose picture is still being painted.</summary>
+    private static readonly Color PendingTint = new(0.55f, 0.55f, 0.58f);
+
+    /// <summary>Puts picture theme <paramref name="pictureIndex"/>'s background, painted late, on its tile.</summary>
+    public void ShowThemeBackground(int pictureIndex)
+    {
+        var n = colorThemes.Length + pictureIndex;
+        if (pictureIndex < 0 || pictureIndex >= themeBgs.Length || n >= themeMenuElements.Length)
+            return;
+        if (themeMenuElements[n].puzzleImage is { } image && themeBgs[pictureIndex] is { } picture)
+        {
+            image.Texture = picture;
+            image.Color = Color.White;
+        }
     }
 
     protected override void OnEnable() => SetSelected(DataManager.CurrentTheme);

@@ -135,6 +135,26 @@ public sealed class AppSceneTests : IDisposable
         Assert.Equal("Settings", settings.titleText!.Value);
     }
 
+    /// <summary>
+    /// The backgrounds are painted after the first frame; once they arrive the stored picture
+    /// theme shows on the main screen's backdrop, and a colour theme shows no picture.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void TheStoredThemeShowsOnTheMainScreen(int theme)
+    {
+        SeedDataDirectory();
+        var path = Path.Combine(temp.Path, "data", "preferences.json");
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        prefs["Ints"]!["currenttheme"] = theme;
+        File.WriteAllText(path, prefs.ToJsonString());
+        Assert.True(Run("frames 3\nwait 3000\n", "--no-splash") == 0, stderr.ToString());
+        var backdrop = host!.World.FindRoot(AppScene.MainCanvasName)!.Find("Backdrop")!.GetComponent<RawImage>()!;
+        Assert.Equal(theme < 2 ? null : "theme-" + Jigsaw.Art.UiThemeTiles.Name(theme - 2), backdrop.Texture?.Name);
+    }
+
     private static string FindValue(JsonElement e, string key)
     {
         if (e.ValueKind == JsonValueKind.Object)

@@ -107,6 +107,14 @@ public sealed partial class UIController
             m.UpdateTheme();
     }
 
+    /// <summary>A picture theme's background was painted after the screen was built: show it where it belongs.</summary>
+    public void ThemeBackgroundArrived(int pictureIndex)
+    {
+        themesMenu?.ShowThemeBackground(pictureIndex);
+        if (themesHandler is { } themes && DataManager.CurrentTheme == themes.colorThemes.Count + pictureIndex)
+            SetThemes();
+    }
+
     private static void Tile(RawImage image)
     {
         var size = image.Transform.Rect.Size;
