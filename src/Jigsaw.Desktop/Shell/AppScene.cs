@@ -23,6 +23,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         }
         var world = context.World;
         context.Dump.AddContributor(new ShellDump());
+        context.Dump.AddContributor(new RoadDump());
         var art = Art();
         if (context.Options.NoSplash)
         {
@@ -49,6 +50,8 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     private static ShellArt Art() => new()
     {
         Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
+        ShapeAtlas = new ShapeMaskAtlas(),
+        Tutorial = new TutorialPictures(UiTutorial.RenderHand(), UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare),
         ThemeBackgrounds = [.. Enumerable.Range(0, UiThemeTiles.Count).Select(static i => (Texture?)UiThemeTiles.Render(i, 256))],
     };
 }
