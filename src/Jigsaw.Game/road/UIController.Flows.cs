@@ -253,9 +253,17 @@ public sealed partial class UIController
         }
     }
 
-    // The preview and the game take the whole height; the tabs come back with a tab menu.
-    private void ShowTabs(bool show)
+    // The preview and the game take the whole height; the tabs come back with a tab menu. In the
+    // game the menu button (the pause form, with its exit) takes the back button's place.
+    private void UpdateRoadBars(string tag, bool toggleBack)
     {
+        var show = tag is not (GAME_TAG or PREVIEW_TAG);
+        if (toggleBack)
+        {
+            navigationButton?.SceneObject.SetActive(tag == GAME_TAG);
+            if (tag == GAME_TAG)
+                backButton?.SceneObject.SetActive(false);
+        }
         bottomRect?.SceneObject.SetActive(show);
         if (navigationButtons.Length > 0 && navigationButtons[0]?.Transform.Parent is { } tabs)
             tabs.SceneObject.SetActive(show);

@@ -41,7 +41,7 @@ public sealed partial class UIController
             _ => false,
         };
         newOnlyButton?.SceneObject.SetActive(filter);
-        ShowTabs(tag is not (GAME_TAG or PREVIEW_TAG));
+        UpdateRoadBars(tag, toggleBack);
         ShowCreditBg = false;
     }
 
