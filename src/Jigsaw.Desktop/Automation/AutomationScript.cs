@@ -97,6 +97,11 @@ internal sealed class AutomationScript
                     return Arity(verb, ["CHAPTER", "COLLECTION", "LEVEL"], args.Length);
                 return Numbers(verb, args[..3], ["CHAPTER", "COLLECTION", "LEVEL"], out var o)
                     ?? Set(out command, new(AutomationCommandKind.Open, number, new Vector2(o[0], o[1]), Value: o[2], Argument: args.Length == 4 ? args[3] : ""));
+            case "settle":
+                if (args.Length != 0)
+                    return Arity(verb, [], args.Length);
+                command = new(AutomationCommandKind.Settle, number);
+                return null;
             case "quit":
                 if (args.Length != 0)
                     return Arity(verb, [], args.Length);

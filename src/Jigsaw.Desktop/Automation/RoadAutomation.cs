@@ -7,10 +7,14 @@ namespace Jigsaw.Desktop;
 /// <summary>
 /// The script's "open" command: taps a catalogue entry (chapter, collection, level, and for a
 /// daily puzzle its date yyyy-MM-dd) as a puzzle cell would, so a script can walk the road from
-/// any entry.
+/// any entry. "settle" then waits until the picture has arrived and its screen has appeared.
 /// </summary>
 internal static class RoadAutomation
 {
+    /// <summary>Whether a tapped puzzle's picture is still on its way ("settle" waits for it).</summary>
+    public static bool IsLoading(World world) =>
+        world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>() is { IsLoadingLevel: true };
+
     public static bool Open(World world, int chapter, int collection, int level, string date, TextWriter output)
     {
         var c = world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>();

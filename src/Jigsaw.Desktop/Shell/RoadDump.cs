@@ -96,7 +96,7 @@ internal sealed class RoadDump : IDumpContributor
                 writer.WriteStartObject();
                 Entry(writer, list[i].model);
                 writer.WriteBoolean("shown", cell?.SceneObject.ActiveInHierarchy ?? false);
-                writer.WriteBoolean("locked", GameOverController.IsLocked(list[i].model, list[i].date));
+                writer.WriteBoolean("isLocked", GameOverController.IsLocked(list[i].model, list[i].date));
                 if (cell is not null)
                     Centre(writer, cell.Transform, space);
                 writer.WriteEndObject();

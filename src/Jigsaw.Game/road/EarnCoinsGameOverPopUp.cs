@@ -94,7 +94,8 @@ public sealed class EarnCoinsGameOverPopUp : PopUpMenu
             earnedText.Value = newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (animUtils is not null)
                 StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, Vector2.One, new Vector2(1.4f, 1.4f), 0.2f,
-                    () => StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, new Vector2(1.4f, 1.4f), Vector2.One, 0.2f))));
+                    () => StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, new Vector2(1.4f, 1.4f), Vector2.One, 0.2f,
+                        () => earnedText.Transform.LocalScale = Vector3.One))));
         }
     }
 

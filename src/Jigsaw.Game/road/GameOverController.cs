@@ -90,6 +90,9 @@ public sealed class GameOverController : Component
         for (var k = 0; k < suggestions.Count; k++)
         {
             var s = suggestions[k].model;
+            // The cell takes taps at once; its picture fills in when it arrives.
+            s.size = (4, 4);
+            suggestionCells[k]?.SceneObject.SetActive(true);
             LevelsStore.Instance.CheckLoadTexture(GameMenu.REQ_TAG, k, s.chId, s.collectionId, s.lvlId, false, false, true, false,
                 (i, ch, coll, lvl, path) => LoadTexture(i, ch, coll, lvl, path));
         }
@@ -102,7 +105,9 @@ public sealed class GameOverController : Component
         if (animated && animUtils is not null && gameOverBottom is not null)
         {
             gameOverBottom.LocalScale = new Vector3(0f, 0f, 1f);
-            animUtils.StartTask(animUtils.AnimateGUIScaleCoroutine(gameOverBottom, Vector2.Zero, Vector2.One, 0.4f));
+            var bottom = gameOverBottom;
+            // The tween leaves a flat depth scale; the panel ends at exactly 1 so its cells take taps.
+            animUtils.StartTask(animUtils.AnimateGUIScaleCoroutine(bottom, Vector2.Zero, Vector2.One, 0.4f, () => bottom.LocalScale = Vector3.One));
         }
         RefreshViews();
     }
@@ -121,7 +126,12 @@ public sealed class GameOverController : Component
         StartTask(ZelvoUtils.LoadImageCoroutine(path, (texture, _) =>
         {
             if (texture is null)
+            {
+                // A picture that cannot be had takes its cell with it.
+                if (IsOpen)
+                    suggestionCells[index]?.SceneObject.SetActive(false);
                 return;
+            }
             if (!IsOpen || suggestions is null || index >= suggestions.Count || suggestions[index].model.lvlId != lvl
                 || suggestions[index].model.chId != ch || suggestions[index].model.collectionId != coll)
             {
@@ -129,10 +139,8 @@ public sealed class GameOverController : Component
                 return;
             }
             icons[index] = texture;
-            suggestions[index].model.size = (4, 4);
             if (index < suggestionImages.Length && suggestionImages[index] is { } image)
                 image.Texture = texture;
-            suggestionCells[index]?.SceneObject.SetActive(true);
             RefreshViews();
         }));
     }
