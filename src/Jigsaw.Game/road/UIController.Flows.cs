@@ -238,6 +238,12 @@ public sealed partial class UIController
                 screen.Controller.rewardedAds = AdManager.Instance;
             }
         }
+        if (ratePopUp is RatePopUp rate)
+        {
+            rate.showMarket = () => StoreLinks.Instance?.ShowMarket();
+            rate.mailAction = () => StoreLinks.Instance?.ShowSendMail();
+            rate.toast = ZelvoUtils.ShowToast;
+        }
         if (gamesButton.Length > 3 && gamesButton[3] is { } replay)
             replay.OnClick += RestartGame;
         if (settingsPopUp is { } settings)
