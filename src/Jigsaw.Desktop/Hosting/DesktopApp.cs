@@ -100,7 +100,7 @@ internal sealed class DesktopApp
         using var services = GameServices.Start(world, paths, settings);
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));
-        Scene.Build(new StartupContext(world, options, settings, paths, dump));
+        Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
         if (script is null)
         {
             host.Run(static () => true);

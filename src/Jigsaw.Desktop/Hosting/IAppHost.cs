@@ -12,4 +12,7 @@ internal interface IAppHost : IScreenshotTaker, IDisposable
     /// (called before each frame's update) returns false.
     /// </summary>
     void Run(Func<bool> beforeFrame);
+
+    /// <summary>Puts text on the system clipboard.</summary>
+    void SetClipboardText(string text);
 }

@@ -27,7 +27,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         var art = Art();
         if (context.Options.NoSplash)
         {
-            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => MainScreen.Build(world, art));
+            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, art), context));
             return;
         }
         world.Scenes.LoadScene("Loading", _ =>
@@ -36,16 +36,19 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
             new SceneObject(world, "Startup").AddComponent<StartupScript>(s =>
             {
                 s.customSplashController = splash;
-                s.mainSceneLoader = _ => LoadMain(world, art);
+                s.mainSceneLoader = _ => LoadMain(world, art, context);
             });
         });
     }
 
-    private static IEnumerator LoadMain(World world, ShellArt art)
+    private static IEnumerator LoadMain(World world, ShellArt art, StartupContext context)
     {
-        MainScreen.Build(world, art);
+        Share(MainScreen.Build(world, art), context);
         yield break;
     }
+
+    private static void Share(UIController c, StartupContext context) =>
+        c.shareAction = () => ShareHandler.Share(context.SetClipboardText);
 
     private static ShellArt Art() => new()
     {

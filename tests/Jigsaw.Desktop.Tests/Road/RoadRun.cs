@@ -25,6 +25,9 @@ internal sealed class RoadRun : IDisposable
 
     public void Dispose() => temp.Dispose();
 
+    /// <summary>The host of the last run.</summary>
+    public HeadlessAppHost? Host { get; private set; }
+
     /// <summary>Runs <paramref name="script"/> and returns every dump it printed.</summary>
     public JsonDocument[] Run(string script)
     {
@@ -32,7 +35,7 @@ internal sealed class RoadRun : IDisposable
         using var stderr = new StringWriter();
         var code = new DesktopApp
         {
-            CreateHost = options => new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048) { MaxFrames = 1_000_000 },
+            CreateHost = options => Host = new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048) { MaxFrames = 1_000_000 },
             Scene = new AppScene(new PlaceholderScene()),
             SettingsPath = temp.File("settings.json"),
             AssetsDirectory = temp.Path,
