@@ -155,6 +155,9 @@ public sealed class GameMenu : BaseMenu
             return;
         if (show && screen?.Controller.IsShowingPreview == true)
             screen.Controller.TogglePreview();
+        // The finished picture stands whole above the suggestions.
+        if (g.gameOverPreviewImage is { } finished)
+            finished.Texture = show ? picture : null;
         g.Toggle(model, Date, show, animated, (m, d, _) =>
         {
             uiController?.audioManager?.PlayButtonClick();
