@@ -131,6 +131,9 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Saves a PNG of the whole window as drawn at the end of the next frame.</summary>
+    /// <summary>Puts <paramref name="text"/> on the system clipboard through the window.</summary>
+    public static void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     public void RequestScreenshot(string path, Action<bool>? done = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);

@@ -123,6 +123,10 @@ internal sealed class AutomationRunner
                 return Dump(c);
             case AutomationCommandKind.Quit:
                 return Status.Stop;
+            case AutomationCommandKind.Settle:
+                return RoadAutomation.IsLoading(world) ? Status.Yield : Status.Next;
+            case AutomationCommandKind.Open:
+                return RoadAutomation.Open(world, (int)c.Point.X, (int)c.Point.Y, (int)c.Value, c.Argument, output) ? Status.Next : Status.Stop;
             default:
                 throw new InvalidOperationException($"Unknown automation command {c.Kind}.");
         }

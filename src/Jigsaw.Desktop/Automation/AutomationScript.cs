@@ -121,6 +121,16 @@ internal sealed class AutomationScript
                     return $"{verb}: missing {(verb == "dump" ? "FILE or '-'" : "FILE")}";
                 command = new(verb == "dump" ? AutomationCommandKind.Dump : AutomationCommandKind.Screenshot, number, Argument: rest);
                 return null;
+            case "open":
+                if (args.Length is < 3 or > 4)
+                    return Arity(verb, ["CHAPTER", "COLLECTION", "LEVEL"], args.Length);
+                return Numbers(verb, args[..3], ["CHAPTER", "COLLECTION", "LEVEL"], out var o)
+                    ?? Set(out command, new(AutomationCommandKind.Open, number, new Vector2(o[0], o[1]), Value: o[2], Argument: args.Length == 4 ? args[3] : ""));
+            case "settle":
+                if (args.Length != 0)
+                    return Arity(verb, [], args.Length);
+                command = new(AutomationCommandKind.Settle, number);
+                return null;
             case "quit":
                 if (args.Length != 0)
                     return Arity(verb, [], args.Length);

@@ -30,6 +30,7 @@ internal sealed class GameServices : IDisposable
         DateUtils.MonthName = static (date, pattern) => LocalizationManager.Instance.GetMonthName(date.Month, pattern == "MMM");
         AnalyticsManager.Setup(JsonLinesAnalyticsLog.InDataDirectory(paths));
         ZelvoUtils.ToastView = Toast.Create(world);
+        StoreLinks.Instance = new StoreLinks(new SystemUrlOpener(), settings.StoreHost, settings.FeedbackAddress);
 
         database = ProgressDatabaseStartup.Open(paths, world);
         var paintedAssets = paths.Data(PaintedAssetsFolder);

@@ -15,4 +15,7 @@ internal interface IAppHost : IScreenshotTaker, IDisposable
 
     /// <summary>Ends <see cref="Run"/> as closing the window does: the world quits, then the loop ends. Safe from any thread.</summary>
     void RequestClose();
+
+    /// <summary>Puts text on the system clipboard.</summary>
+    void SetClipboardText(string text);
 }

@@ -15,4 +15,7 @@ internal sealed class StartupContext(World world, LaunchOptions options, BuildSe
 
     /// <summary>The dump automation scripts write; scenes register their contributors here.</summary>
     public UiDump Dump { get; } = dump;
+
+    /// <summary>Puts text on the system clipboard; nothing until the host gives its own.</summary>
+    public Action<string> SetClipboardText { get; init; } = static _ => { };
 }

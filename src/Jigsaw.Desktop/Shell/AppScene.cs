@@ -23,10 +23,11 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         }
         var world = context.World;
         context.Dump.AddContributor(new ShellDump());
+        context.Dump.AddContributor(new RoadDump());
         var art = Art(world);
         if (context.Options.NoSplash)
         {
-            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => MainScreen.Build(world, art));
+            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, art), context));
             return;
         }
         world.Scenes.LoadScene("Loading", _ =>
@@ -35,16 +36,19 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
             new SceneObject(world, "Startup").AddComponent<StartupScript>(s =>
             {
                 s.customSplashController = splash;
-                s.mainSceneLoader = _ => LoadMain(world, art);
+                s.mainSceneLoader = _ => LoadMain(world, art, context);
             });
         });
     }
 
-    private static IEnumerator LoadMain(World world, ShellArt art)
+    private static IEnumerator LoadMain(World world, ShellArt art, StartupContext context)
     {
-        MainScreen.Build(world, art);
+        Share(MainScreen.Build(world, art), context);
         yield break;
     }
+
+    private static void Share(UIController c, StartupContext context) =>
+        c.shareAction = () => ShareHandler.Share(context.SetClipboardText);
 
     private const int ThemeTileSize = 256;
 
@@ -58,6 +62,8 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         var art = new ShellArt
         {
             Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
+            ShapeAtlas = new ShapeMaskAtlas(),
+            Tutorial = new TutorialPictures(UiTutorial.RenderHand(), UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare),
             ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
         };
         var current = DataManager.CurrentTheme - ThemesHandler.FIRST_PICTURE_THEME;

@@ -42,10 +42,12 @@ public static partial class MainScreen
         c.collectionsMenu = Tab<CategoriesMenu>(menus, "CategoriesMenu");
         c.premiumMenu = Tab<PremiumMenu>(menus, "PremiumMenu");
         c.puzzlesProgressMenu = Tab<PuzzlesMenu>(menus, "PuzzlesMenu");
+        RoadScreens(kit, menus, c, art);
         c.settingsPopUp = SettingsTemplate(kit, menus);
         c.themesMenu = ThemesTemplate(kit, menus, themes);
         c.questionPopUp = QuestionTemplate(kit, menus, "QuestionPopUp", 2);
         c.questionPopUp3 = QuestionTemplate(kit, menus, "QuestionPopUp3", 3);
+        RoadPopUps(kit, menus, c);
 
         BottomBar(kit, root.Transform, c, themes);
         TopBar(kit, root.Transform, c, themes);

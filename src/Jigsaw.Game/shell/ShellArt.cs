@@ -24,6 +24,12 @@ public sealed class ShellArt
     /// <summary>The colour of the bars around the splash picture.</summary>
     public Color SplashBarColor { get; init; } = Color.Black;
 
+    /// <summary>The piece shapes of the game menu; without them there is no game menu.</summary>
+    public IShapeMaskAtlas? ShapeAtlas { get; init; }
+
+    /// <summary>The rotation tutorial's pictures; plain shapes without them.</summary>
+    public TutorialPictures? Tutorial { get; init; }
+
     /// <summary>
     /// The tiling backgrounds of the picture themes, from theme 2 on. A slot may still be empty
     /// while its picture is painted; <see cref="SetThemeBackground"/> fills it.

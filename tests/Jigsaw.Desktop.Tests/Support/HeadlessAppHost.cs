@@ -50,6 +50,11 @@ internal sealed class HeadlessAppHost : IAppHost
 
     public void RequestScreenshot(string path, Action<bool> done) => pendingShots.Add((path, done));
 
+    /// <summary>What the game last put on the clipboard; there is no system clipboard without a window.</summary>
+    public string? Clipboard { get; private set; }
+
+    public void SetClipboardText(string text) => Clipboard = text;
+
     public void Dispose() => Disposed = true;
 
     private void SaveScreenshots()

@@ -31,6 +31,7 @@ public sealed partial class UIController
         foreach (var m in AllMenus)
             m.Setup(canvas, animUtils, menusAnimCurves, themesHandler, pluginEvents);
         WireCallbacks();
+        WireRoad();
         Credits = DataManager.Credits;
     }
 

@@ -41,6 +41,7 @@ public sealed partial class UIController
             _ => false,
         };
         newOnlyButton?.SceneObject.SetActive(filter);
+        UpdateRoadBars(tag, toggleBack);
         ShowCreditBg = false;
     }
 

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Support;
+using static Jigsaw.Desktop.Tests.Road.RoadRun;
+
+namespace Jigsaw.Desktop.Tests.Road;
+
+/// <summary>What a tap on a puzzle opens, headless in the whole app with the built-in picture server.</summary>
+[Collection(WholeAppCollection.NAME)]
+public sealed class TapFlowTests
+{
+    private static string Stack(JsonDocument d) => string.Join(",", d.RootElement.GetProperty("shell").GetProperty("stack").EnumerateArray().Select(e => e.GetString()));
+
+    [Theory]
+    // A fetched picture's tap holds the guard, so a second tap right after it is dropped.
+    [InlineData("open 2 0 105\nopen 2 0 3\nsettle\nwait 500\n", "PuzzlePreviewMenu,PuzzlesLibraryMenu", 105)]
+    // A daily puzzle of a future day opens nothing.
+    [InlineData("open 1 0 1 2099-01-01\nsettle\nwait 500\n", "PuzzlesLibraryMenu", -1)]
+    // A locked puzzle offers its unlock.
+    [InlineData("open 2 0 10\nsettle\nwait 500\n", "UnlockPopUp,PuzzlesLibraryMenu", -1)]
+    public void ATapOpensWhatThePuzzleAllows(string script, string stackTopFirst, int previewLevel)
+    {
+        using var run = new RoadRun(consent: false);
+        var d = run.Run(script + "dump -\n")[^1];
+        Assert.Equal(stackTopFirst, Stack(d));
+        var preview = RoadOf(d).GetProperty("preview");
+        Assert.Equal(previewLevel, preview.ValueKind == JsonValueKind.Null ? -1 : preview.GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void CoinsUnlockAPuzzleForGoodAndTooFewCoinsUnlockNothing()
+    {
+        using var run = new RoadRun(consent: false);
+        var offer = RoadOf(run.Run("open 2 0 10\nsettle\nwait 500\ndump -\n")[^1]).GetProperty("popUp");
+        Assert.Equal(750, offer.GetProperty("price").GetInt32());
+        var pay = Click(offer.GetProperty("buttons"), "pay");
+
+        // 1000 coins: the puzzle unlocks, the coins are stored at once and its preview opens.
+        var paid = run.Run($"open 2 0 10\nsettle\nwait 500\n{pay}\nsettle\nwait 800\ndump -\n")[^1];
+        Assert.Equal("PuzzlePreviewMenu,PuzzlesLibraryMenu", Stack(paid));
+        Assert.Equal(250, run.StoredCoins());
+        Assert.Equal(0L, run.Progress(2, 0, 10)!.Value.Locked);
+
+        // 250 coins are too few for the next one: nothing is spent, nothing unlocks, the offer stays.
+        var refused = run.Run($"open 2 0 20\nsettle\nwait 500\n{pay}\nwait 800\ndump -\n")[^1];
+        Assert.Equal("UnlockPopUp,PuzzlesLibraryMenu", Stack(refused));
+        Assert.Equal(250, run.StoredCoins());
+        Assert.Equal(1L, run.Progress(2, 0, 20)!.Value.Locked);
+    }
+}
