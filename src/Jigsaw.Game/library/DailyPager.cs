@@ -232,6 +232,9 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
         Parameters.Orientation = ListOrientation.Horizontal;
         Parameters.BufferItems = 1;
         EnsureInitialized();
+        ScrollRect!.ScrollSensitivity = 0f;
+        var wheel = GetComponent<WheelGlide>() ?? AddComponent<WheelGlide>();
+        wheel.pageAction = SnapTo;
         regDate = Store.DailyStartDate;
         Data = new LazyItemStore<LevelStoreModel>(this, PageGetter);
         SetLayout();

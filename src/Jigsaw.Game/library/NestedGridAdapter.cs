@@ -122,6 +122,9 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         Parameters.Padding = new RectOffset(0, 0, 20, 20);
         Parameters.Spacing = cellSpacing;
         EnsureInitialized();
+        ScrollRect!.ScrollSensitivity = 0f;
+        if (GetComponent<WheelGlide>() is null)
+            AddComponent<WheelGlide>();
         Data = new LazyItemStore<GridRowItemModel>(this, rowGetter);
         Data.ResetItems(CursorCount + 1);
     }
