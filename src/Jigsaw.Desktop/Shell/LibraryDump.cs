@@ -55,6 +55,7 @@ internal sealed class LibraryDump : IDumpContributor
             writer.WriteBoolean("locked", cell.IsLocked);
             writer.WriteString("progress", cell.progressUiText is { } p && cell.progressContainer is { ActiveSelf: true } ? p.Value : "");
             writer.WriteBoolean("icon", cell.HasPicture);
+            writer.WriteString("iconName", cell.puzzleImage?.Texture?.Name ?? "");
             writer.WriteBoolean("loading", cell.IsLoading);
             writer.WriteBoolean("noConnection", cell.ShowsPlaceholder);
             writer.WriteBoolean("hover", cell.actionButton?.IsHovered ?? false);

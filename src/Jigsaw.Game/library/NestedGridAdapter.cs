@@ -119,6 +119,7 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
     {
         if (Data is not null)
             return;
+        noInetSprite ??= PuzzleListElement.NoConnectionSprite(kit);
         Parameters.Padding = new RectOffset(0, 0, 20, 20);
         Parameters.Spacing = cellSpacing;
         EnsureInitialized();
@@ -278,7 +279,7 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
             p.dbHandler = dbHandler;
             p.clipMaterial = clipMaterial;
             p.pixelatedMaterial = pixelatedMaterial;
-            p.noInetSprite = noInetSprite;
+            p.noInetSprite = noInetSprite ?? PuzzleListElement.NoConnectionSprite(kit);
         });
         views.SceneObject.AddComponent<PagerSnapper>();
         return root;
@@ -316,9 +317,39 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
             cell.UpdateViews(null, missingColor, entry, default, clickIndex + 1, clickIndex, false, false, null, onClickAction);
             var onDisk = Store.HasTexture(entry.chId, entry.collectionId, entry.lvlId, false, true, false);
             cell.ToggleState(!onDisk, false, cell.IsLocked, null, cell.IsHidden ? pixelatedMaterial : clipMaterial);
-            Store.CheckLoadTexture(0, clickIndex, entry.chId, entry.collectionId, entry.lvlId, entry.isCh, entry.isCollection, true, false,
-                (_, ch, coll, lvl, path) => LoadTexture(cell, ch, coll, lvl, path, string.IsNullOrEmpty(path)));
+            if (MathF.Abs(Velocity) > LOAD_BELOW_SPEED)
+                pendingLoads.Add(cell);
+            else
+                RequestPicture(cell, entry, clickIndex);
         }
+    }
+
+    /// <summary>Content speed (units a second) above which rows passing by ask for no pictures.</summary>
+    public const float LOAD_BELOW_SPEED = 6000f;
+
+    // Cells bound during a fast fling: they ask for their pictures once the list slows down,
+    // so the rows where it stops are not queued behind every row it passed.
+    private readonly HashSet<PuzzleListElement> pendingLoads = [];
+    private readonly List<PuzzleListElement> loadingNow = [];
+
+    private void RequestPicture(PuzzleListElement cell, LevelStoreModel entry, int clickIndex) =>
+        Store.CheckLoadTexture(0, clickIndex, entry.chId, entry.collectionId, entry.lvlId, entry.isCh, entry.isCollection, true, false,
+            (_, ch, coll, lvl, path) => LoadTexture(cell, ch, coll, lvl, path, string.IsNullOrEmpty(path)));
+
+    protected override void Update()
+    {
+        base.Update();
+        if (pendingLoads.Count == 0 || MathF.Abs(Velocity) > LOAD_BELOW_SPEED)
+            return;
+        loadingNow.AddRange(pendingLoads);
+        pendingLoads.Clear();
+        foreach (var cell in loadingNow)
+        {
+            // A cell recycled meanwhile shows nothing, or another entry that asks for itself.
+            if (cell.Model is { } m && cell.CheckVc(m.chId, m.collectionId, m.lvlId) && cell.SceneObject.ActiveInHierarchy)
+                RequestPicture(cell, m, cell.ClickIndex);
+        }
+        loadingNow.Clear();
     }
 
     // The store holds one slot per cursor entry plus the pager; a row's model is kept in the slot of its row index.

@@ -287,6 +287,14 @@ public sealed class PuzzleListElement : Component
 
     // ---------------------------------------------------------------- template
 
+    /// <summary>The sign over a picture that could not be fetched: a crossed disc.</summary>
+    public static Sprite? NoConnectionSprite(ShellKit? kit)
+    {
+        if (kit is null)
+            return null;
+        return kit.Art.Icon(ShellIcon.Close, 120) is { } t ? Sprite.FromTexture(t) : kit.Art.Disc;
+    }
+
     /// <summary>
     /// The cell's template: a root holding a "Views" child that carries the cell, its picture
     /// filling the area above the title, the badges in the picture's corners.

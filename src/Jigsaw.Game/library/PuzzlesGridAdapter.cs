@@ -66,6 +66,9 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
     public DbHandler? dbHandler;
     public NativePluginEvents? nativePluginEvents;
 
+    /// <summary>The shell's art for the default cell template and signs; none draws them plain.</summary>
+    public ShellKit? kit;
+
     /// <summary>The template every cell is cloned from; set before the grid starts.</summary>
     public Template? cellTemplate;
 
@@ -82,7 +85,8 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
         if (IsInitialized)
             return;
         Parameters.Padding = new RectOffset(40, 40, 20, 20);
-        Parameters.CellTemplate ??= cellTemplate ?? PuzzleListElement.CreateTemplate(null);
+        Parameters.CellTemplate ??= cellTemplate ?? PuzzleListElement.CreateTemplate(kit);
+        noInetSprite ??= PuzzleListElement.NoConnectionSprite(kit);
         EnsureInitialized();
         ScrollRect!.ScrollSensitivity = 0f;
         if (GetComponent<WheelGlide>() is null)

@@ -160,6 +160,7 @@ public sealed class PuzzlesLibraryMenu : BaseMenu
         AnalyticsManager.Instance.LogEvent("show_library");
         gridAdapter!.EnsureStarted();
         gridAdapter.SetItems(itemsCursor, dailyInterval, true);
+        nativePluginEvents ??= World.FindRoot(NativePluginEvents.ObjectName)?.GetComponent<NativePluginEvents>();
         if (nativePluginEvents is not null && fetchedListener is null)
         {
             fetchedListener = gridAdapter.OnImageFetched;
