@@ -24,6 +24,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         var world = context.World;
         context.Dump.AddContributor(new ShellDump());
         context.Dump.AddContributor(new RoadDump());
+        context.Dump.AddContributor(new LibraryDump());
         var art = Art(world);
         if (context.Options.NoSplash)
         {

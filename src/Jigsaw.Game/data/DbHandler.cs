@@ -34,6 +34,9 @@ public sealed class DbHandler
         GameContext.Current.TryGet<DbHandler>(out var found) ? found
             : throw new InvalidOperationException("No progress database has been installed yet.");
 
+    /// <summary>Whether a progress database has been installed.</summary>
+    public static bool IsInstalled => GameContext.Current.TryGet<DbHandler>(out _);
+
     /// <summary>Makes <paramref name="handler"/> the run's handler.</summary>
     public static void Install(DbHandler handler)
     {

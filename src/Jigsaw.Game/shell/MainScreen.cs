@@ -38,6 +38,9 @@ public static partial class MainScreen
             u.consentAndAdsStep = answer => AdsStartup.Run(u, answer);
         });
         c.puzzlesLibraryMenu = Tab<PuzzlesLibraryMenu>(menus, "PuzzlesLibraryMenu");
+        c.puzzlesLibraryMenu.kit = kit;
+        c.puzzlesLibraryMenu.uiController = c;
+        c.puzzlesLibraryMenu.onCickAction = (model, date) => c.CheckTogglePreview(UIController.REQ_TAG_PREVIEW, model, date);
         c.puzzlesDailyMenu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
         c.collectionsMenu = Tab<CategoriesMenu>(menus, "CategoriesMenu");
         c.premiumMenu = Tab<PremiumMenu>(menus, "PremiumMenu");

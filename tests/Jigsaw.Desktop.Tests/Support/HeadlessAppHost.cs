@@ -24,6 +24,9 @@ internal sealed class HeadlessAppHost : IAppHost
 
     public int MaxFrames { get; set; } = 5000;
 
+    /// <summary>Real time each frame waits, so work off the main thread (downloads, decoding) can finish while the script runs.</summary>
+    public TimeSpan RealTimePerFrame { get; set; }
+
     public bool ScreenshotsFail { get; set; }
 
     /// <summary>Screenshots written, with the frame whose end they show.</summary>
@@ -43,6 +46,8 @@ internal sealed class HeadlessAppHost : IAppHost
             if (!beforeFrame())
                 return;
             Headless.Step();
+            if (RealTimePerFrame > TimeSpan.Zero)
+                Thread.Sleep(RealTimePerFrame);
         }
     }
 

@@ -1,0 +1,158 @@
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game;
+
+namespace Jigsaw.Desktop.Tests.Shell;
+
+/// <summary>
+/// The library tab of the app a player starts, headless, over the catalogue the game seeds in
+/// its SQLite database, with the built-in picture server on loopback (or an unreachable one),
+/// driven by automation scripts and checked through the dump.
+/// </summary>
+public sealed class LibrarySceneTests : IDisposable
+{
+    private const string Unreachable = "http://127.0.0.1:9/";
+    private readonly TempDirectory temp = new();
+    private readonly StringWriter stdout = new();
+    private readonly StringWriter stderr = new();
+    private HeadlessAppHost? host;
+    private TimeSpan realTimePerFrame;
+
+    public void Dispose()
+    {
+        DateUtils.Clock = SystemClock.Instance;
+        temp.Dispose();
+        stdout.Dispose();
+        stderr.Dispose();
+    }
+
+    private void Run(string script, string? server = Unreachable)
+    {
+        string[] serverArgs = server is null ? [] : ["--server", server];
+        var rc = new DesktopApp
+        {
+            CreateHost = options => host = new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048) { RealTimePerFrame = realTimePerFrame },
+            Scene = new AppScene(new PlaceholderScene()),
+            SettingsPath = temp.File("settings.json"),
+            AssetsDirectory = temp.Path,
+            Environment = _ => null,
+            Out = stdout,
+            Error = stderr,
+            In = new StringReader(script),
+        }.Run(["--automation", "-", "--data-dir", Path.Combine(temp.Path, "data"), "--window", "576x1024", "--no-splash", .. serverArgs]);
+        Assert.True(rc == 0, stderr.ToString());
+    }
+
+    private JsonElement[] Libraries() => [.. stdout.ToString().Split("\n{", StringSplitOptions.RemoveEmptyEntries)
+        .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement.GetProperty("library"))];
+
+    private static JsonElement[] Cells(JsonElement library) => [.. library.GetProperty("cells").EnumerateArray()];
+
+    private static (int ch, int coll, int lvl) Id(JsonElement cell) =>
+        (cell.GetProperty("ch").GetInt32(), cell.GetProperty("coll").GetInt32(), cell.GetProperty("lvl").GetInt32());
+
+    /// <summary>A first start fills the catalogue; consent is answered beforehand so its form stays away.</summary>
+    private void Seed()
+    {
+        Directory.CreateDirectory(Path.Combine(temp.Path, "data"));
+        File.WriteAllText(Path.Combine(temp.Path, "data", "consent.json"), "{\"allowed\": false}");
+        Run("frames 1\n");
+        stdout.GetStringBuilder().Clear();
+    }
+
+    private PuzzlesLibraryMenu Menu => host!.World.FindRoot(AppScene.MainCanvasName)!.GetComponent<UIController>()!.puzzlesLibraryMenu!;
+
+    [Fact]
+    public void RowsHoldTwoCellsAndTheWheelGlidesWithinTheListsBounds()
+    {
+        Seed();
+        Run("frames 30\ndump -\nwheel 300 1500 -5\nframes 120\ndump -\nwheel 300 1500 40\nframes 240\ndump -\n");
+        var (top, down, back) = (Libraries()[0], Libraries()[1], Libraries()[2]);
+
+        Assert.Equal(2, top.GetProperty("columns").GetInt32());
+        var rects = Cells(top).Select(c => c.GetProperty("rect")).ToArray();
+        Assert.True(rects.Length >= 2);
+        // Two 480-unit cells centred in the 1080-unit canvas, 40 units apart.
+        Assert.Equal([40.0, 560.0], rects.Take(2).Select(r => r.GetProperty("x").GetDouble()));
+        Assert.All(rects, r => Assert.Equal(480.0, r.GetProperty("w").GetDouble()));
+
+        Assert.True(down.GetProperty("scroll").GetDouble() < 1.0);
+        Assert.Contains(Cells(down), c => c.GetProperty("index").GetInt32() > Cells(top).Max(t => t.GetProperty("index").GetInt32()));
+        // A wheel far past the start stops at the start.
+        Assert.Equal(1.0, back.GetProperty("scroll").GetDouble());
+        Assert.Equal(Cells(top).Select(Id), Cells(back).Select(Id));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterAFlingToTheEndEachCellShowsItsOwnFetchedIconOrTheNoConnectionSign(bool serverUp)
+    {
+        Seed();
+        // Pictures are built in up to the hundredth level of each chapter; at the end of the list
+        // they come from the server. The fling recycles rows while their requests are out; the
+        // frames after it leave real time for the downloads.
+        var fling = string.Concat(Enumerable.Repeat("wheel 300 1500 -60\nframes 1\n", 45));
+        realTimePerFrame = TimeSpan.FromMilliseconds(10);
+        Run("frames 20\n" + fling + "frames 900\ndump -\n", server: serverUp ? null : Unreachable);
+        var cells = Cells(Libraries()[^1]);
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c =>
+        {
+            var (ch, coll, lvl) = Id(c);
+            Assert.True(c.GetProperty("index").GetInt32() > 2000, c.ToString());
+            Assert.False(LevelsStore.IsLocalLevel(ch, coll, lvl, false));
+            Assert.False(c.GetProperty("loading").GetBoolean(), $"still loading: {c}");
+            Assert.Equal(serverUp, c.GetProperty("icon").GetBoolean());
+            Assert.Equal(!serverUp, c.GetProperty("noConnection").GetBoolean());
+            // A picture that arrived for a row since recycled is never shown in its new place.
+            Assert.Equal(serverUp ? LevelsStore.GetImageName(ch, coll, lvl, false, true, false) : "", c.GetProperty("iconName").GetString());
+        });
+    }
+
+    [Fact]
+    public void TappingACellAsksTheShellForThatPuzzle()
+    {
+        Seed();
+        Run("frames 30\ndump -\nclick 300 1500\nframes 5\n");
+        var tapped = Cells(Libraries()[0]).First(c =>
+        {
+            var r = c.GetProperty("rect");
+            return r.GetProperty("x").GetDouble() <= 300 && r.GetProperty("y").GetDouble() <= 1500
+                && r.GetProperty("x").GetDouble() + r.GetProperty("w").GetDouble() >= 300 && r.GetProperty("y").GetDouble() + r.GetProperty("h").GetDouble() >= 1500;
+        });
+        // The shell takes the tap as a preview request and fetches that puzzle's picture.
+        var tap = host!.World.FindRoot(AppScene.MainCanvasName)!.GetComponent<UIController>()!.pendingLevelStoreModel;
+        Assert.NotNull(tap);
+        Assert.Equal(Id(tapped), (tap.chId, tap.collectionId, tap.lvlId));
+    }
+
+    [Fact]
+    public void ThePagerOpensOnTodayAndTheArrowKeysTurnItsPagesWithinItsEnds()
+    {
+        Seed();
+        Run("frames 30\ndump -\nkey Left\nwait 600\ndump -\nkey Right\nwait 600\nkey Right\nwait 600\ndump -\n");
+        var pagers = Libraries().Select(l => l.GetProperty("pager")).ToArray();
+        var pages = pagers[0].GetProperty("pages").GetInt32();
+        Assert.True(pages > 1);
+        Assert.Equal([pages - 1, pages - 2, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
+    }
+
+    [Fact]
+    public void AReloadAskedWhileHiddenWaitsForTheNextShowing()
+    {
+        Seed();
+        Run("frames 10\nclick 324 1835\nwait 600\nframes 1\n");
+        var menu = Menu;
+        menu.CheckUpdate();
+        menu.CheckUpdateDaily();
+        Assert.True(menu.ReloadDataDirty);
+        Assert.True(menu.ReloadDataDirtyPager);
+        // The player taps the library tab: showing it again honours and clears both.
+        host!.Headless.Click(new System.Numerics.Vector2(108 * 576 / 1080f, 1024 - 1835 * 576 / 1080f));
+        host.Headless.Step(40);
+        Assert.True(menu.SceneObject.ActiveInHierarchy);
+        Assert.False(menu.ReloadDataDirty);
+        Assert.False(menu.ReloadDataDirtyPager);
+    }
+}
