@@ -146,8 +146,23 @@ public sealed class CatalogueLevels
         ? ""
         : LocalizationManager.Instance.GetLocalizedString("chapter_" + LevelsStore.COLLECTIONS_CHAPTER_ID);
 
-    /// <summary>The chapters, without the daily one.</summary>
-    public static List<LevelStoreModel> Chapters(LevelsStore store) => store.GetChapterLevels(0);
+    /// <summary>
+    /// The chapters without the daily one, then the collections chapter, through which the
+    /// categories screen reaches the collections.
+    /// </summary>
+    public static List<LevelStoreModel> Chapters(LevelsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var list = store.GetChapterLevels(0);
+        using var collections = store.GetCollectionsByChapter(LevelsStore.COLLECTIONS_CHAPTER_ID);
+        list.Add(new LevelStoreModel(0, LevelsStore.COLLECTIONS_CHAPTER_ID, 0, 0, 0)
+        {
+            isCh = true,
+            size = (collections.Count, 1),
+            title = LocalizationManager.Instance.GetLocalizedString("chapter_" + LevelsStore.COLLECTIONS_CHAPTER_ID),
+        });
+        return list;
+    }
 
     /// <summary>The collections of the collections chapter.</summary>
     public static DBCursor Collections(LevelsStore store) => store.GetCollectionsByChapter(LevelsStore.COLLECTIONS_CHAPTER_ID);
