@@ -41,7 +41,7 @@ public static partial class MainScreen
         c.puzzlesDailyMenu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
         c.collectionsMenu = Tab<CategoriesMenu>(menus, "CategoriesMenu");
         c.premiumMenu = Tab<PremiumMenu>(menus, "PremiumMenu");
-        c.puzzlesProgressMenu = Tab<PuzzlesMenu>(menus, "PuzzlesMenu");
+        c.puzzlesProgressMenu = MyPuzzlesTemplate(kit, menus);
         c.settingsPopUp = SettingsTemplate(kit, menus);
         c.themesMenu = ThemesTemplate(kit, menus, themes);
         c.questionPopUp = QuestionTemplate(kit, menus, "QuestionPopUp", 2);

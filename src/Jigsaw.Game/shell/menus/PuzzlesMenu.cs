@@ -1,3 +1,6 @@
+using System.Numerics;
+using Jigsaw.Engine;
+
 namespace Jigsaw.Game;
 
 /// <summary>
@@ -17,6 +20,17 @@ public sealed class PuzzlesMenu : DeletePuzzlesMenu
     public PuzzlesMenu() => toolbarTitle = LocalizationManager.Instance.GetLocalizedString("my_puzzles");
 
     public AudioManager? audioManager;
+
+    /// <summary>The tab bar, its three buttons and the line under the selected one.</summary>
+    public RectTransform? filtersContainer;
+    public Button?[] filtersButtons = [];
+    public RectTransform? filterSelectionLine;
+
+    /// <summary>The no-puzzles-yet illustration.</summary>
+    public SceneObject? noLevelsContainer;
+
+    /// <summary>Texts recoloured by the theme.</summary>
+    public Graphic[] uiGraphics = [];
 
     /// <summary>The selected tab: 0 all progressed, 1 in progress, 2 own photos.</summary>
     public int currentSelectedFilter { get; private set; }
@@ -71,20 +85,46 @@ public sealed class PuzzlesMenu : DeletePuzzlesMenu
         if (none != ShowsNoLevels)
         {
             ShowsNoLevels = none;
+            noLevelsContainer?.SetActive(none);
             NoLevelsChanged?.Invoke(none);
         }
         ListChanged?.Invoke();
     }
 
     /// <summary>A tab button was tapped; the current tab is ignored.</summary>
-    public void SelectTab(int index)
+    public void OnTabClicked(int index)
     {
         if (index == currentSelectedFilter || index < 0 || index > PHOTOS_TAB)
             return;
+        audioManager?.PlayButtonClick();
         if (Selection.Active)
             EndDeleteMode();
         currentSelectedFilter = index;
+        PlaceSelectionLine();
         UpdateList();
+    }
+
+    /// <summary>The underline spans the selected tab's button, at the bar's bottom.</summary>
+    private void PlaceSelectionLine()
+    {
+        if (filterSelectionLine is null || filtersContainer is null || filtersButtons.Length == 0)
+            return;
+        var width = filtersContainer.Rect.Width / filtersButtons.Length;
+        filterSelectionLine.SizeDelta = new Vector2(width * 0.6f, filterSelectionLine.SizeDelta.Y);
+        filterSelectionLine.AnchoredPosition = new Vector2(width * (currentSelectedFilter + 0.2f), 0f);
+    }
+
+    /// <summary>Tab texts and the underline follow the theme's text colour.</summary>
+    public override void UpdateTheme()
+    {
+        base.UpdateTheme();
+        themesHandler?.SetTextsColors(null, uiGraphics, null);
+    }
+
+    public override void SetScreen(bool portrait, Vector4 pad)
+    {
+        base.SetScreen(portrait, pad);
+        PlaceSelectionLine();
     }
 
     /// <summary>After database updates and deletions: read again now when shown, else when next shown.</summary>
@@ -128,6 +168,7 @@ public sealed class PuzzlesMenu : DeletePuzzlesMenu
     {
         if (Selection.Active)
             return true;
+        filtersContainer?.SceneObject.SetActive(false);
         Selection.Active = true;
         ShowSelectionTitle();
         ListChanged?.Invoke();
@@ -136,6 +177,7 @@ public sealed class PuzzlesMenu : DeletePuzzlesMenu
 
     public override void CancelDeletePuzzle()
     {
+        filtersContainer?.SceneObject.SetActive(true);
         Selection.Clear();
         Selection.Active = false;
         showTopBarTitle?.Invoke(toolbarTitle ?? "");

@@ -1,0 +1,116 @@
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game;
+using Microsoft.Data.Sqlite;
+
+namespace Jigsaw.Desktop.Tests.Shell;
+
+/// <summary>The daily and my-puzzles tabs of the app a player starts, headless, over the database the game seeded.</summary>
+[Collection(WholeAppCollection.NAME)]
+public sealed class BrowsingScreensTests : IDisposable
+{
+    private readonly TempDirectory temp = new();
+    private readonly StringWriter stdout = new();
+    private readonly StringWriter stderr = new();
+
+    public void Dispose()
+    {
+        temp.Dispose();
+        stdout.Dispose();
+        stderr.Dispose();
+    }
+
+    private string Data => Path.Combine(temp.Path, "data");
+
+    private int Run(string script) => new DesktopApp
+    {
+        CreateHost = options => new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048),
+        Scene = new AppScene(new PlaceholderScene()),
+        SettingsPath = temp.File("settings.json"),
+        AssetsDirectory = temp.Path,
+        Environment = _ => null,
+        Out = stdout,
+        Error = stderr,
+        In = new StringReader(script),
+    }.Run(["--automation", "-", "--data-dir", Data, "--window", "576x1024", "--server", "http://127.0.0.1:9/", "--no-splash"]);
+
+    /// <summary>The "browsing" property of every dump of the last run.</summary>
+    private JsonElement[] Dumps() => [.. stdout.ToString().Split("\n{", StringSplitOptions.RemoveEmptyEntries)
+        .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement.GetProperty("browsing"))];
+
+    /// <summary>A first start seeds the catalogue; consent is answered so that its form stays away.</summary>
+    private void Seed(params int[] photos)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "consent.json"), "{\"allowed\": false}");
+        Assert.Equal(0, Run("frames 1\n"));
+        stdout.GetStringBuilder().Clear();
+        // Own photos as the photo picker leaves them: a row of chapter 0 and the picture with its icon.
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(Data, "progress.db"), Pooling = false }.ToString());
+        c.Open();
+        foreach (var lvl in photos)
+        {
+            using var insert = c.CreateCommand();
+            insert.CommandText = $"INSERT INTO progress (categ_number, image_number, order_number) VALUES (0, {lvl}, {lvl})";
+            insert.ExecuteNonQuery();
+            foreach (var (folder, icon) in new[] { ("images", false), ("icons", true) })
+            {
+                Directory.CreateDirectory(Path.Combine(Data, folder));
+                File.WriteAllBytes(Path.Combine(Data, folder, LevelsStore.GetImageName(0, 0, lvl, false, icon, false)), [1, 2, 3]);
+            }
+        }
+    }
+
+    // Canvas units from the top-left of the 1080 x 1920 canvas.
+    private const string DailyTab = "click 324 1835\nwait 500\ndump -";
+    private const string MyPuzzlesTab = "click 972 1835\nwait 500\ndump -";
+    private const string PhotosTab = "click 900 230\nframes 2\ndump -";
+    private const string UnfinishedTab = "click 540 230\nframes 2\ndump -";
+    private const string DeleteButton = "click 840 85\nframes 2\ndump -";
+    private const string CancelButton = "click 80 85\nframes 2\ndump -";
+    private const string Back = "key Escape\nwait 500\ndump -";
+
+    [Fact]
+    public void TheDailyTabShowsTheMonthsOfTheCalendarUpToToday()
+    {
+        Seed();
+        Assert.True(Run("frames 3\n" + DailyTab + "\n") == 0, stderr.ToString());
+        var daily = Dumps()[^1];
+        Assert.Equal(("PuzzlesDailyMenu", -1), (daily.GetProperty("screen").GetString(), daily.GetProperty("month").GetInt32()));
+        // The calendar of a new player starts with the current month.
+        var month = Assert.Single(daily.GetProperty("entries").EnumerateArray());
+        Assert.Equal((1, true), (month.GetProperty("ch").GetInt32(), month.GetProperty("group").GetBoolean()));
+        Assert.Contains(File.ReadAllLines(Path.Combine(Data, "analytics.jsonl")), l => l.Contains("\"show_daily\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OwnPhotosEnterAndLeaveDeleteModeFromTheTopBarAndWithBack()
+    {
+        Seed(4, 7, 9);
+        var steps = new[] { MyPuzzlesTab, PhotosTab, DeleteButton, CancelButton, DeleteButton, Back, UnfinishedTab };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        Assert.Equal(steps.Length, d.Length);
+
+        // All puzzles: nothing played yet, so the illustration shows and nothing can be deleted.
+        Assert.Equal((0, 0, true, false), (d[0].GetProperty("tab").GetInt32(), d[0].GetProperty("count").GetInt32(),
+            d[0].GetProperty("noLevels").GetBoolean(), d[0].GetProperty("deleteButton").GetBoolean()));
+        // Own photos: the create tile, then the three photos.
+        Assert.Equal((2, 4, false, true), (d[1].GetProperty("tab").GetInt32(), d[1].GetProperty("count").GetInt32(),
+            d[1].GetProperty("noLevels").GetBoolean(), d[1].GetProperty("deleteButton").GetBoolean()));
+        Assert.Equal([-1, 4, 7, 9], d[1].GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("lvl").GetInt32()));
+
+        foreach (var (dump, on) in new[] { (d[2], true), (d[3], false), (d[4], true), (d[5], false) })
+        {
+            Assert.Equal(on, dump.GetProperty("deleteMode").GetBoolean());
+            Assert.Equal(on, dump.GetProperty("cancelButton").GetBoolean());
+            Assert.Equal(on ? "Select Puzzles" : "My Puzzles", dump.GetProperty("topBarTitle").GetString());
+            Assert.Equal(0, dump.GetProperty("selected").GetInt32());
+        }
+        // Nothing was deleted by cancelling.
+        Assert.Equal(4, d[5].GetProperty("count").GetInt32());
+        Assert.Equal(["PuzzlesMenu", "PuzzlesMenu"], d[5..].Select(x => x.GetProperty("screen").GetString()));
+        Assert.Equal((1, true, false), (d[6].GetProperty("tab").GetInt32(), d[6].GetProperty("noLevels").GetBoolean(), d[6].GetProperty("deleteButton").GetBoolean()));
+        Assert.All(new[] { 4, 7, 9 }, lvl => Assert.True(File.Exists(Path.Combine(Data, "images", LevelsStore.GetImageName(0, 0, lvl, false, false, false)))));
+    }
+}
