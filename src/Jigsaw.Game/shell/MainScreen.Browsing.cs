@@ -8,6 +8,31 @@ public static partial class MainScreen
     /// <summary>Height of the my-puzzles tab bar.</summary>
     public const float MY_PUZZLES_TABS_HEIGHT = 120f;
 
+    /// <summary>A puzzle grid filling <paramref name="parent"/> below <paramref name="top"/> units, clipped to its area.</summary>
+    private static PuzzlesGridAdapter Grid(ShellKit kit, RectTransform parent, float top = 0f)
+    {
+        var view = ShellKit.Fill(parent, "Grid");
+        view.OffsetMax = new Vector2(0f, -top);
+        view.SceneObject.AddComponent<RectMask>();
+        return view.SceneObject.AddComponent<PuzzlesGridAdapter>(g => g.cellTemplate = PuzzleListElement.CreateTemplate(kit));
+    }
+
+    /// <summary>The daily screen: one grid that shows the months, or the days of the opened month.</summary>
+    private static PuzzlesDailyMenu DailyTemplate(ShellKit kit, RectTransform menus)
+    {
+        var menu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
+        menu.grid = Grid(kit, menu.innerLayout!);
+        return menu;
+    }
+
+    /// <summary>A catalogue screen (categories or collections): one grid that shows the level in use.</summary>
+    private static T CatalogueTemplate<T>(ShellKit kit, RectTransform menus, string name) where T : CatalogueMenu, new()
+    {
+        var menu = Tab<T>(menus, name);
+        menu.grid = Grid(kit, menu.innerLayout!);
+        return menu;
+    }
+
     /// <summary>The my-puzzles screen: its three tab buttons with the underline, and the no-puzzles-yet illustration.</summary>
     private static PuzzlesMenu MyPuzzlesTemplate(ShellKit kit, RectTransform menus)
     {
@@ -45,6 +70,8 @@ public static partial class MainScreen
         menu.filterSelectionLine = line;
         menu.noLevelsContainer = empty.SceneObject;
         menu.uiGraphics = [.. labels];
+        menu.grid = Grid(kit, content, MY_PUZZLES_TABS_HEIGHT);
+        empty.SetAsLastSibling();
         return menu;
     }
 }

@@ -38,9 +38,9 @@ public static partial class MainScreen
             u.consentAndAdsStep = answer => AdsStartup.Run(u, answer);
         });
         c.puzzlesLibraryMenu = Tab<PuzzlesLibraryMenu>(menus, "PuzzlesLibraryMenu");
-        c.puzzlesDailyMenu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
-        c.collectionsMenu = Tab<CategoriesMenu>(menus, "CategoriesMenu");
-        c.premiumMenu = Tab<PremiumMenu>(menus, "PremiumMenu");
+        c.puzzlesDailyMenu = DailyTemplate(kit, menus);
+        c.collectionsMenu = CatalogueTemplate<CategoriesMenu>(kit, menus, "CategoriesMenu");
+        c.premiumMenu = CatalogueTemplate<PremiumMenu>(kit, menus, "PremiumMenu");
         c.puzzlesProgressMenu = MyPuzzlesTemplate(kit, menus);
         c.settingsPopUp = SettingsTemplate(kit, menus);
         c.themesMenu = ThemesTemplate(kit, menus, themes);

@@ -9,6 +9,9 @@ public abstract class CatalogueMenu : DeletePuzzlesMenu
 
     public AudioManager? audioManager;
 
+    /// <summary>The grid of the level in use.</summary>
+    public PuzzlesGridAdapter? grid;
+
     private List<LevelStoreModel> chsList = [];
     private DBCursor? collectionsCursor;
     private DBCursor? lvlsCursor;
@@ -28,6 +31,40 @@ public abstract class CatalogueMenu : DeletePuzzlesMenu
     public override bool IsNavigationMenu => true;
 
     public abstract bool canShowFilter { get; }
+
+    protected override void Awake() => ListChanged += BindGrid;
+
+    /// <summary>Gives the grid the shown level's source, cell shape and selection.</summary>
+    private void BindGrid()
+    {
+        if (grid is null)
+            return;
+        // The grid is attached after the screen is created, so its taps are wired here.
+        grid.onClickAction = (_, _, index) => OnItemClicked(index);
+        grid.onLongClickAction = (_, _, index) => OnItemLongClicked(index);
+        grid.EnsureStarted();
+        // Collections are one wide cell a row; chapters and puzzles the usual squares.
+        var collections = Levels.Showing == CatalogueLevel.Collections;
+        grid.PreferredMinCols = collections ? 1 : 2;
+        grid.PreferredAR = collections ? 0.465f : 1f;
+        grid.isWide = collections;
+        switch (Levels.Showing)
+        {
+            case CatalogueLevel.Chapters:
+                grid.SetItems(chsList, false, false, -1);
+                break;
+            case CatalogueLevel.Collections:
+                grid.SetItems(collectionsCursor, false, true, LevelsStore.COLLECTIONS_CHAPTER_ID);
+                break;
+            default:
+                grid.SetItems(lvlsCursor, false, false, Levels.Chapter);
+                break;
+        }
+        grid.selectedItems.Clear();
+        grid.selectedItems.UnionWith(Selection.Positions);
+        grid.ToggleSelection(Selection.Active);
+        grid.RefreshViews();
+    }
 
     /// <summary>The own-photo chapter's list starts with the "create" tile.</summary>
     private bool HasCreateCell => Levels.ShowsOwnPhotos;

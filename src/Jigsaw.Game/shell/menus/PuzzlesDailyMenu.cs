@@ -22,6 +22,9 @@ public sealed class PuzzlesDailyMenu : BaseMenu
 
     public AudioManager? audioManager;
 
+    /// <summary>The grid of the months or of the shown month's days.</summary>
+    public PuzzlesGridAdapter? grid;
+
     /// <summary>The calendar the grids show; read again on every reload.</summary>
     public DailyCalendar? Calendar { get; private set; }
 
@@ -34,6 +37,19 @@ public sealed class PuzzlesDailyMenu : BaseMenu
     public override bool IsNavigationMenu => true;
 
     public override string getTag() => TAG;
+
+    protected override void Awake() => ListChanged += BindGrid;
+
+    /// <summary>Gives the grid the calendar's months, or the days of the shown month.</summary>
+    private void BindGrid()
+    {
+        if (grid is null || Calendar is null)
+            return;
+        // The grid is attached after the screen is created, so its taps are wired here.
+        grid.onClickAction = (_, _, index) => OnItemClicked(index);
+        grid.EnsureStarted();
+        grid.SetDaily(Calendar.Start, Calendar.End, SelectedMonth, false, false, LevelsStore.DAILY_CHAPTER_ID, false);
+    }
 
     /// <summary>How many cells the shown grid holds: months, or the days of the shown month.</summary>
     public int ItemCount => Calendar is null ? 0 : ShowsDays ? Calendar.DayCount(SelectedMonth) : Calendar.MonthCount;

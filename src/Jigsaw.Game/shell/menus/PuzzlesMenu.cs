@@ -29,6 +29,9 @@ public sealed class PuzzlesMenu : DeletePuzzlesMenu
     /// <summary>The no-puzzles-yet illustration.</summary>
     public SceneObject? noLevelsContainer;
 
+    /// <summary>The grid of the selected tab.</summary>
+    public PuzzlesGridAdapter? grid;
+
     /// <summary>Texts recoloured by the theme.</summary>
     public Graphic[] uiGraphics = [];
 
@@ -50,6 +53,24 @@ public sealed class PuzzlesMenu : DeletePuzzlesMenu
     public override bool IsNavigationMenu => true;
 
     public override string getTag() => TAG;
+
+    protected override void Awake() => ListChanged += BindGrid;
+
+    /// <summary>Gives the grid the selected tab's rows (own photos after the create tile) and the selection.</summary>
+    private void BindGrid()
+    {
+        if (grid is null)
+            return;
+        // The grid is attached after the screen is created, so its taps are wired here.
+        grid.onClickAction = (_, _, index) => OnItemClicked(index);
+        grid.onLongClickAction = (_, _, index) => OnItemLongClicked(index);
+        grid.EnsureStarted();
+        grid.SetItems(puzzleItemsCursor, false, false, HasCreateCell ? LevelsStore.IMPORTED_CHAPTER_ID : -1);
+        grid.selectedItems.Clear();
+        grid.selectedItems.UnionWith(Selection.Positions);
+        grid.ToggleSelection(Selection.Active);
+        grid.RefreshViews();
+    }
 
     public override bool CanDeleteImported => currentSelectedFilter == PHOTOS_TAB;
 
