@@ -69,6 +69,10 @@ public sealed class BrowsingScreensTests : IDisposable
     private const string DeleteButton = "click 840 85\nframes 2\ndump -";
     private const string CancelButton = "click 80 85\nframes 2\ndump -";
     private const string Back = "key Escape\nwait 500\ndump -";
+    // My photos' grid under the tab bar, two 480-unit cells a row: the create tile, photo 4; photo 7, photo 9.
+    private const string SecondCell = "click 800 550\nframes 2\ndump -";
+    private const string FourthCell = "click 800 1070\nframes 2\ndump -";
+    private const string ConfirmDelete = "wait 500\nclick 720 1170\nwait 500\ndump -";
 
     [Fact]
     public void TheDailyTabShowsTheMonthsOfTheCalendarUpToToday()
@@ -112,5 +116,30 @@ public sealed class BrowsingScreensTests : IDisposable
         Assert.Equal(["PuzzlesMenu", "PuzzlesMenu"], d[5..].Select(x => x.GetProperty("screen").GetString()));
         Assert.Equal((1, true, false), (d[6].GetProperty("tab").GetInt32(), d[6].GetProperty("noLevels").GetBoolean(), d[6].GetProperty("deleteButton").GetBoolean()));
         Assert.All(new[] { 4, 7, 9 }, lvl => Assert.True(File.Exists(Path.Combine(Data, "images", LevelsStore.GetImageName(0, 0, lvl, false, false, false)))));
+    }
+
+    [Fact]
+    public void DeletingTwoOfThreeOwnPhotosKeepsTheThirdAndEndsDeleteMode()
+    {
+        Seed(4, 7, 9);
+        var steps = new[] { MyPuzzlesTab, PhotosTab, DeleteButton, SecondCell, FourthCell, SecondCell, SecondCell, DeleteButton, ConfirmDelete };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+
+        // Ticking counts up, a second tap unticks.
+        Assert.Equal([1, 2, 1, 2], d[3..7].Select(x => x.GetProperty("selected").GetInt32()));
+        Assert.Equal(["1 puzzle selected", "2 puzzles selected", "1 puzzle selected", "2 puzzles selected"],
+            d[3..7].Select(x => x.GetProperty("topBarTitle").GetString()));
+        var ticked = d[6].GetProperty("entries").EnumerateArray().Where(e => e.TryGetProperty("ticked", out var t) && t.GetBoolean());
+        Assert.Equal([4, 9], ticked.Select(e => e.GetProperty("lvl").GetInt32()));
+
+        // After the confirmation only photo 7 is left after the create tile, and delete mode is over.
+        var after = d[^1];
+        Assert.Equal([-1, 7], after.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("lvl").GetInt32()));
+        Assert.Equal((false, false, false), (after.GetProperty("deleteMode").GetBoolean(), after.GetProperty("cancelButton").GetBoolean(),
+            after.GetProperty("deleteButton").GetBoolean()));
+        string File(string folder, int lvl, bool icon) => Path.Combine(Data, folder, LevelsStore.GetImageName(0, 0, lvl, false, icon, false));
+        Assert.Equal([false, true, false], new[] { 4, 7, 9 }.Select(l => System.IO.File.Exists(File("images", l, false))));
+        Assert.Equal([false, true, false], new[] { 4, 7, 9 }.Select(l => System.IO.File.Exists(File("icons", l, true))));
     }
 }
