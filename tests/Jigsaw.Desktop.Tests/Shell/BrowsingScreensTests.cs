@@ -63,6 +63,10 @@ public sealed class BrowsingScreensTests : IDisposable
 
     // Canvas units from the top-left of the 1080 x 1920 canvas.
     private const string DailyTab = "click 324 1835\nwait 500\ndump -";
+    private const string CollectionsTab = "click 756 1835\nwait 500\ndump -";
+    private const string FirstSquareCell = "click 280 430\nframes 2\ndump -";
+    // The collections: one wide cell (1000 x 465) a row.
+    private static string WideCell(int row) => $"click 540 {190 + 232 + row * 505}\nframes 2\ndump -";
     private const string MyPuzzlesTab = "click 972 1835\nwait 500\ndump -";
     private const string PhotosTab = "click 900 230\nframes 2\ndump -";
     private const string UnfinishedTab = "click 540 230\nframes 2\ndump -";
@@ -85,6 +89,44 @@ public sealed class BrowsingScreensTests : IDisposable
         var month = Assert.Single(daily.GetProperty("entries").EnumerateArray());
         Assert.Equal((1, true), (month.GetProperty("ch").GetInt32(), month.GetProperty("group").GetBoolean()));
         Assert.Contains(File.ReadAllLines(Path.Combine(Data, "analytics.jsonl")), l => l.Contains("\"show_daily\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMonthOpensItsDaysUpToTodayAndBackReturnsToTheMonths()
+    {
+        Seed();
+        Assert.True(Run("frames 3\n" + string.Join("\n", DailyTab, FirstSquareCell, Back, Back) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        var today = DateTime.Now;
+        Assert.Equal((0, today.Day, true), (d[1].GetProperty("month").GetInt32(), d[1].GetProperty("count").GetInt32(), d[1].GetProperty("backButton").GetBoolean()));
+        Assert.Equal(today.ToString("MMMM", System.Globalization.CultureInfo.CurrentCulture), d[1].GetProperty("title").GetString(), ignoreCase: true);
+        Assert.All(d[1].GetProperty("entries").EnumerateArray(), e => Assert.Equal((1, false), (e.GetProperty("ch").GetInt32(), e.GetProperty("group").GetBoolean())));
+        Assert.Equal((-1, 1, false), (d[2].GetProperty("month").GetInt32(), d[2].GetProperty("count").GetInt32(), d[2].GetProperty("backButton").GetBoolean()));
+        // Back on the months is the shell's: the library comes back.
+        Assert.Equal(JsonValueKind.Null, d[3].ValueKind);
+    }
+
+    [Fact]
+    public void CollectionsOpenWhenUnlockedObscureTheHiddenOnesAndBackStepsUp()
+    {
+        Seed();
+        var steps = new[] { CollectionsTab, WideCell(0), Back, WideCell(2), WideCell(1), Back, Back };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        string Level(JsonElement x) => x.GetProperty("level").GetString()!;
+        Assert.Equal(("Collections", 8), (Level(d[0]), d[0].GetProperty("count").GetInt32()));
+        Assert.Equal([0, 0, 2, 2, 2, 2, 2, 2], d[0].GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("locked").GetInt32()));
+        // An open collection: its puzzles, with the back button.
+        Assert.Equal(("Puzzles", 1, 24, true), (Level(d[1]), d[1].GetProperty("collection").GetInt32(), d[1].GetProperty("count").GetInt32(), d[1].GetProperty("backButton").GetBoolean()));
+        Assert.All(d[1].GetProperty("entries").EnumerateArray(), e => Assert.Equal((20, 1, false), (e.GetProperty("ch").GetInt32(), e.GetProperty("coll").GetInt32(), e.GetProperty("hidden").GetBoolean())));
+        Assert.Equal(("Collections", false), (Level(d[2]), d[2].GetProperty("backButton").GetBoolean()));
+        // A locked collection goes to the unlock offer and stays on the collections.
+        Assert.Equal(("Collections", -1), (Level(d[3]), d[3].GetProperty("collection").GetInt32()));
+        // The hidden collection's puzzles are obscured until finished.
+        Assert.Equal(("Puzzles", 2), (Level(d[4]), d[4].GetProperty("collection").GetInt32()));
+        Assert.All(d[4].GetProperty("entries").EnumerateArray(), e => Assert.True(e.GetProperty("hidden").GetBoolean()));
+        Assert.Equal("Collections", Level(d[5]));
+        Assert.Equal(JsonValueKind.Null, d[6].ValueKind);
     }
 
     [Fact]
