@@ -14,8 +14,16 @@ public static partial class MainScreen
         var view = ShellKit.Fill(parent, "Grid");
         view.OffsetMax = new Vector2(0f, -top);
         view.SceneObject.AddComponent<RectMask>();
-        return view.SceneObject.AddComponent<PuzzlesGridAdapter>(g => g.cellTemplate = PuzzleListElement.CreateTemplate(kit));
+        return view.SceneObject.AddComponent<PuzzlesGridAdapter>(g =>
+        {
+            g.cellTemplate = PuzzleListElement.CreateTemplate(kit);
+            g.importImageSprite = IconSprite(kit, ShellIcon.ImportPhoto);
+            g.collectionsImageSprite = IconSprite(kit, ShellIcon.Collections);
+        });
     }
+
+    private static Sprite? IconSprite(ShellKit kit, ShellIcon icon) =>
+        kit.Art.Icon(icon, 120) is { } texture ? Sprite.FromTexture(texture) : null;
 
     /// <summary>The daily screen: one grid that shows the months, or the days of the opened month.</summary>
     private static PuzzlesDailyMenu DailyTemplate(ShellKit kit, RectTransform menus)
