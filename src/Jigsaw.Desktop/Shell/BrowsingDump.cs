@@ -78,6 +78,8 @@ internal sealed class BrowsingDump : IDumpContributor
             writer.WriteBoolean("group", e.isCh || e.isCollection);
             writer.WriteNumber("locked", e.locked);
             writer.WriteNumber("placed", e.placed);
+            // A group's size is its puzzle (or day) count.
+            writer.WriteNumber("size", e.size.x);
             writer.WriteBoolean("hidden", e.isHidden);
             if (menu is DeletePuzzlesMenu dm && dm.Selection.Active && i >= shift)
                 writer.WriteBoolean("ticked", dm.Selection.Contains(i - shift));

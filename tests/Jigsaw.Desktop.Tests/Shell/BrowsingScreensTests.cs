@@ -63,6 +63,7 @@ public sealed class BrowsingScreensTests : IDisposable
 
     // Canvas units from the top-left of the 1080 x 1920 canvas.
     private const string DailyTab = "click 324 1835\nwait 500\ndump -";
+    private const string CategoriesTab = "click 540 1835\nwait 500\ndump -";
     private const string CollectionsTab = "click 756 1835\nwait 500\ndump -";
     private const string FirstSquareCell = "click 280 430\nframes 2\ndump -";
     // The collections: one wide cell (1000 x 465) a row.
@@ -164,9 +165,13 @@ public sealed class BrowsingScreensTests : IDisposable
     public void DeletingTwoOfThreeOwnPhotosKeepsTheThirdAndEndsDeleteMode()
     {
         Seed(4, 7, 9);
-        var steps = new[] { MyPuzzlesTab, PhotosTab, DeleteButton, SecondCell, FourthCell, SecondCell, SecondCell, DeleteButton, ConfirmDelete };
+        var steps = new[] { CategoriesTab, MyPuzzlesTab, PhotosTab, DeleteButton, SecondCell, FourthCell, SecondCell, SecondCell, DeleteButton, ConfirmDelete, CategoriesTab };
         Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
-        var d = Dumps();
+        var all = Dumps();
+        // The categories seen before the deletion count three own photos, and one when shown again after it.
+        int Photos(JsonElement x) => x.GetProperty("entries").EnumerateArray().First(e => e.GetProperty("ch").GetInt32() == 0).GetProperty("size").GetInt32();
+        Assert.Equal((3, 1), (Photos(all[0]), Photos(all[^1])));
+        var d = all[1..^1];
 
         // Ticking counts up, a second tap unticks.
         Assert.Equal([1, 2, 1, 2], d[3..7].Select(x => x.GetProperty("selected").GetInt32()));
