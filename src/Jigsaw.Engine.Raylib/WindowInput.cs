@@ -80,9 +80,12 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
                 input.PointerMove(0, p);
             lastMouse = p;
         }
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-            input.Scroll(lastMouse ?? default, new Vector2(0, wheel));
+        var wheel = (Vector2)Raylib_cs.Raylib.GetMouseWheelMoveV();
+        // Shift turns the vertical wheel into the horizontal one, as desktop programs do.
+        if (wheel.Y != 0 && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift)))
+            wheel = new Vector2(wheel.Y, 0);
+        if (wheel != Vector2.Zero)
+            input.Scroll(lastMouse ?? default, wheel);
     }
 
     /// <summary>Every press and release of the frame in order, each where the cursor was at that moment.</summary>

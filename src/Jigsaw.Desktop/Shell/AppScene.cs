@@ -23,6 +23,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         }
         var world = context.World;
         context.Dump.AddContributor(new ShellDump());
+        context.Dump.AddContributor(new LibraryDump());
         context.Dump.AddContributor(new BrowsingDump());
         var art = Art();
         if (context.Options.NoSplash)

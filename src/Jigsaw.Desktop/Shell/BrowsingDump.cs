@@ -37,12 +37,14 @@ internal sealed class BrowsingDump : IDumpContributor
         writer.WriteString("topBarTitle", c.toolboxTitleText is { } t && t.SceneObject.ActiveSelf ? t.Value : null);
         int count;
         Func<int, LevelStoreModel?> item;
+        PuzzlesGridAdapter? grid;
         switch (menu)
         {
             case PuzzlesDailyMenu d:
                 writer.WriteNumber("month", d.SelectedMonth);
                 count = d.ItemCount;
                 item = d.GetItem;
+                grid = d.grid;
                 break;
             case CatalogueMenu m:
                 writer.WriteString("level", m.Levels.Showing.ToString());
@@ -51,6 +53,7 @@ internal sealed class BrowsingDump : IDumpContributor
                 WriteSelection(writer, m);
                 count = m.ItemCount;
                 item = m.GetItem;
+                grid = m.grid;
                 break;
             default:
                 var p = (PuzzlesMenu)menu;
@@ -59,6 +62,7 @@ internal sealed class BrowsingDump : IDumpContributor
                 WriteSelection(writer, p);
                 count = p.ItemCount;
                 item = p.GetItem;
+                grid = p.grid;
                 break;
         }
         writer.WriteNumber("count", count);
@@ -86,7 +90,35 @@ internal sealed class BrowsingDump : IDumpContributor
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
+        WriteCells(writer, grid, space);
         writer.WriteEndObject();
+    }
+
+    /// <summary>The grid's cells in view: entry, canvas rectangle, lock, progress, tick and picture state.</summary>
+    private static void WriteCells(Utf8JsonWriter writer, PuzzlesGridAdapter? grid, CanvasSpace space)
+    {
+        writer.WriteStartArray("cells");
+        if (grid is { IsInitialized: true } && grid.SceneObject.ActiveInHierarchy)
+            for (var i = 0; i < grid.VisibleCellsCount; i++)
+            {
+                var cell = grid.GetCellViewsHolder(i).puzzleListElement;
+                if (!cell.SceneObject.ActiveInHierarchy || cell.Model is not { } m)
+                    continue;
+                writer.WriteStartObject();
+                writer.WriteNumber("index", cell.ClickIndex);
+                writer.WriteNumber("ch", m.chId);
+                writer.WriteNumber("coll", m.collectionId);
+                writer.WriteNumber("lvl", m.lvlId);
+                DumpJson.WriteRect(writer, "rect", space.ToCanvas(cell.Transform.WorldBounds()));
+                writer.WriteBoolean("locked", cell.IsLocked);
+                writer.WriteString("progress", cell.progressUiText is { } p && cell.progressContainer is { ActiveSelf: true } ? p.Value : "");
+                writer.WriteBoolean("ticked", cell.IsSelected);
+                writer.WriteBoolean("icon", cell.HasPicture);
+                writer.WriteBoolean("loading", cell.IsLoading);
+                writer.WriteBoolean("placeholder", cell.ShowsPlaceholder);
+                writer.WriteEndObject();
+            }
+        writer.WriteEndArray();
     }
 
     private static void WriteSelection(Utf8JsonWriter writer, DeletePuzzlesMenu m)

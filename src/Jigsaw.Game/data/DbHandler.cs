@@ -26,6 +26,9 @@ public sealed class DbHandler
     public static DbHandler Instance => instance
         ?? throw new InvalidOperationException("No progress database has been installed yet.");
 
+    /// <summary>Whether a progress database has been installed.</summary>
+    public static bool IsInstalled => instance is not null;
+
     /// <summary>Makes <paramref name="handler"/> the run's handler.</summary>
     public static void Install(DbHandler handler)
     {

@@ -74,6 +74,9 @@ public sealed partial class LevelsStore : IPictureLocations
     public static LevelsStore Instance => instance
         ?? throw new InvalidOperationException("No catalogue has been installed yet.");
 
+    /// <summary>Whether a catalogue has been installed.</summary>
+    public static bool IsInstalled => instance is not null;
+
     /// <summary>Makes <paramref name="store"/> the run's catalogue.</summary>
     public static void Install(LevelsStore store)
     {

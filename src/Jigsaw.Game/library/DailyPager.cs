@@ -216,6 +216,9 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
     public LevelsStore? levelsStore;
     public DbHandler? dbHandler;
     private int prevCentered = -1;
+
+    /// <summary>The width pages are centred in; the viewport's when not set.</summary>
+    public float screenWidth;
     private float hPad = 40f;
 
     private LevelsStore Store => levelsStore ?? LevelsStore.Instance;
@@ -229,6 +232,9 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
         Parameters.Orientation = ListOrientation.Horizontal;
         Parameters.BufferItems = 1;
         EnsureInitialized();
+        ScrollRect!.ScrollSensitivity = 0f;
+        var wheel = GetComponent<WheelGlide>() ?? AddComponent<WheelGlide>();
+        wheel.pageAction = SnapTo;
         regDate = Store.DailyStartDate;
         Data = new LazyItemStore<LevelStoreModel>(this, PageGetter);
         SetLayout();
@@ -277,7 +283,7 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
     /// <summary>Side padding lets the first and last pages reach the centre.</summary>
     public void SetLayout()
     {
-        var screen = Viewport.Rect.Width;
+        var screen = screenWidth > 0f ? screenWidth : Viewport.Rect.Width;
         var side = (int)((screen - Parameters.pageSize.X) / 2f);
         Parameters.Padding = new RectOffset(side, side, 0, 0);
         Parameters.ItemTransversalSize = Parameters.pageSize.Y;

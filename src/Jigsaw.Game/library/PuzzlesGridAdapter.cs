@@ -84,6 +84,9 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
         Parameters.Padding = new RectOffset(40, 40, 20, 20);
         Parameters.CellTemplate ??= cellTemplate ?? PuzzleListElement.CreateTemplate(null);
         EnsureInitialized();
+        ScrollRect!.ScrollSensitivity = 0f;
+        if (GetComponent<WheelGlide>() is null)
+            AddComponent<WheelGlide>();
         Data = new LazyItemStore<LevelStoreModel>(this, ItemGetter);
         SetItemSize();
         ResetToSource(false);

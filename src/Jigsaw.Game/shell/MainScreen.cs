@@ -38,6 +38,9 @@ public static partial class MainScreen
             u.consentAndAdsStep = answer => AdsStartup.Run(u, answer);
         });
         c.puzzlesLibraryMenu = Tab<PuzzlesLibraryMenu>(menus, "PuzzlesLibraryMenu");
+        c.puzzlesLibraryMenu.kit = kit;
+        c.puzzlesLibraryMenu.uiController = c;
+        c.puzzlesLibraryMenu.onCickAction = (model, date) => c.CheckTogglePreview(UIController.REQ_TAG_LIST, model, date);
         c.puzzlesDailyMenu = DailyTemplate(kit, menus);
         c.collectionsMenu = CatalogueTemplate<CategoriesMenu>(kit, menus, "CategoriesMenu");
         c.premiumMenu = CatalogueTemplate<PremiumMenu>(kit, menus, "PremiumMenu");

@@ -179,6 +179,12 @@ public sealed class BrowsingScreensTests : IDisposable
             d[3..7].Select(x => x.GetProperty("topBarTitle").GetString()));
         var ticked = d[6].GetProperty("entries").EnumerateArray().Where(e => e.TryGetProperty("ticked", out var t) && t.GetBoolean());
         Assert.Equal([4, 9], ticked.Select(e => e.GetProperty("lvl").GetInt32()));
+        // The cells in view show the same ticks, at the places the taps went to.
+        var cells = d[6].GetProperty("cells").EnumerateArray().ToList();
+        Assert.Equal([4, 9], cells.Where(c => c.GetProperty("ticked").GetBoolean()).Select(c => c.GetProperty("lvl").GetInt32()));
+        var fourth = cells.Single(c => c.GetProperty("lvl").GetInt32() == 9).GetProperty("rect");
+        Assert.InRange(800, fourth.GetProperty("x").GetDouble(), fourth.GetProperty("x").GetDouble() + fourth.GetProperty("w").GetDouble());
+        Assert.InRange(1070, fourth.GetProperty("y").GetDouble(), fourth.GetProperty("y").GetDouble() + fourth.GetProperty("h").GetDouble());
 
         // After the confirmation only photo 7 is left after the create tile, and delete mode is over.
         var after = d[^1];

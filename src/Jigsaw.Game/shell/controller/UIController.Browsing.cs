@@ -3,12 +3,6 @@ namespace Jigsaw.Game;
 public sealed partial class UIController
 {
     /// <summary>
-    /// A puzzle was tapped on a browsing screen, with the day it belongs to (daily puzzles) or
-    /// the default date; the puzzle road opens what follows. Set by the owner.
-    /// </summary>
-    public Action<LevelStoreModel, DateTime>? puzzleClicked;
-
-    /// <summary>
     /// Picks a photo to make a new puzzle of; set once a photo picker exists. Without one the
     /// flow ends at once, as when the player picks nothing.
     /// </summary>
@@ -23,7 +17,7 @@ public sealed partial class UIController
         {
             if (m is null)
                 continue;
-            m.onCickAction = (entry, date) => puzzleClicked?.Invoke(entry, date);
+            m.onCickAction = (entry, date) => CheckTogglePreview(REQ_TAG_LIST, entry, date);
             m.onCreateRequest = PickPhoto;
             m.toggleDeleteButton = show => deleteButton?.SceneObject.SetActive(show);
             m.startDeleteFlow = OnDeleteClicked;
@@ -33,7 +27,7 @@ public sealed partial class UIController
             m.toggleBackAction ??= show => backButton?.SceneObject.SetActive(show);
         }
         if (puzzlesDailyMenu is not null)
-            puzzlesDailyMenu.onCickAction = (entry, date) => puzzleClicked?.Invoke(entry, date);
+            puzzlesDailyMenu.onCickAction = (entry, date) => CheckTogglePreview(REQ_TAG_LIST, entry, date);
         if (collectionsMenu is not null)
             collectionsMenu.audioManager = audioManager;
         if (premiumMenu is not null)
