@@ -25,6 +25,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         context.Dump.AddContributor(new ShellDump());
         context.Dump.AddContributor(new RoadDump());
         context.Dump.AddContributor(new LibraryDump());
+        context.Dump.AddContributor(new BrowsingDump());
         var art = Art(world);
         if (context.Options.NoSplash)
         {

@@ -41,10 +41,10 @@ public static partial class MainScreen
         c.puzzlesLibraryMenu.kit = kit;
         c.puzzlesLibraryMenu.uiController = c;
         c.puzzlesLibraryMenu.onCickAction = (model, date) => c.CheckTogglePreview(UIController.REQ_TAG_PREVIEW, model, date);
-        c.puzzlesDailyMenu = Tab<PuzzlesDailyMenu>(menus, "PuzzlesDailyMenu");
-        c.collectionsMenu = Tab<CategoriesMenu>(menus, "CategoriesMenu");
-        c.premiumMenu = Tab<PremiumMenu>(menus, "PremiumMenu");
-        c.puzzlesProgressMenu = Tab<PuzzlesMenu>(menus, "PuzzlesMenu");
+        c.puzzlesDailyMenu = DailyTemplate(kit, menus);
+        c.collectionsMenu = CatalogueTemplate<CategoriesMenu>(kit, menus, "CategoriesMenu");
+        c.premiumMenu = CatalogueTemplate<PremiumMenu>(kit, menus, "PremiumMenu");
+        c.puzzlesProgressMenu = MyPuzzlesTemplate(kit, menus);
         RoadScreens(kit, menus, c, art);
         c.settingsPopUp = SettingsTemplate(kit, menus);
         c.themesMenu = ThemesTemplate(kit, menus, themes);

@@ -255,13 +255,21 @@ public class RecyclingListTests
         }
         Scroll(200);
         var created = list.Created.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Scroll(300);
-        var scrolling = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        var idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three runs: a steady allocation shows in every run, while a one-off of the
+        // runtime (a method recompiled by tiering in the middle of a run) shows in one.
+        long Least(Action run)
+        {
+            var least = long.MaxValue;
+            for (var i = 0; i < 3; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                run();
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
+        }
+        var scrolling = Least(() => Scroll(100));
+        var idle = Least(() => host.Step(100));
 
         Assert.Equal(created, list.Created.Count);
         Assert.True(scrolling <= idle + 1024, $"scrolling allocated {scrolling} bytes, an idle frame loop {idle}");

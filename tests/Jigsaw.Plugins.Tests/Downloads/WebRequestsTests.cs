@@ -136,6 +136,9 @@ public sealed class WebRequestsTests
         using var http = new HttpClient();
         var requests = NewWebRequests(scene, new HttpWebTextClient(http));
         requests.timeServerUrl = server.BaseAddress.ToString();
+        // The headless clock runs many times faster than the real one while the scene waits on a
+        // real server; a busy machine must not turn the answer into the game's time-out.
+        requests.timeServerTimeout = 3600f;
 
         requests.ReqMaxTime();
         scene.StepUntil(() => scene.Dates.Count > 0);

@@ -71,6 +71,7 @@ public sealed partial class UIController
             themes.OnClick += () => ToggleThemesMenu(true);
         if (settingsPopUp is not null)
             settingsPopUp.shareAction = () => shareAction?.Invoke();
+        WireBrowsing();
     }
 
     /// <summary>Just before the first frame: the overlay, tab 0 with the library, the layout and the theme.</summary>

@@ -1,14 +1,23 @@
 namespace Jigsaw.Game;
 
-/// <summary>The screen of the categories tab; its lists are filled by the library screens.</summary>
-public sealed class CategoriesMenu : BaseMenu
+/// <summary>
+/// The categories tab: the chapters; a chapter opens its puzzles, the collections chapter its
+/// collections and a collection its puzzles. The own-photo chapter starts with a "create" tile
+/// and its photos can be ticked and deleted. Back steps up one level.
+/// </summary>
+public sealed class CategoriesMenu : CatalogueMenu
 {
     public const string TAG = "CategoriesMenu";
 
-    /// <summary>Whether the top bar's new-only filter applies here now; off until the lists offer new puzzles.</summary>
-    public bool canShowFilter { get; set; }
-
-    public override bool IsNavigationMenu => true;
+    public CategoriesMenu()
+        : base(collectionsOnly: false)
+    {
+    }
 
     public override string getTag() => TAG;
+
+    public override bool CanDeleteImported => true;
+
+    /// <summary>The new-only filter applies to a chapter's or collection's puzzles that still hold new ones, never to own photos.</summary>
+    public override bool canShowFilter => Levels.Showing == CatalogueLevel.Puzzles && Levels.Chapter != LevelsStore.IMPORTED_CHAPTER_ID && hasNew;
 }

@@ -1,14 +1,19 @@
 namespace Jigsaw.Game;
 
-/// <summary>The screen of the collections tab; its lists are filled by the library screens.</summary>
-public sealed class PremiumMenu : BaseMenu
+/// <summary>
+/// The collections tab: the collections; an open collection shows its puzzles, a locked one
+/// goes to the unlock offer. Back returns to the collections.
+/// </summary>
+public sealed class PremiumMenu : CatalogueMenu
 {
     public const string TAG = "PremiumMenu";
 
-    /// <summary>Whether the top bar's new-only filter applies here now; off until the lists offer new puzzles.</summary>
-    public bool canShowFilter { get; set; }
-
-    public override bool IsNavigationMenu => true;
+    public PremiumMenu()
+        : base(collectionsOnly: true) => toolbarTitle = "";
 
     public override string getTag() => TAG;
+
+    public override bool CanDeleteImported => false;
+
+    public override bool canShowFilter => Levels.Showing == CatalogueLevel.Puzzles && hasNew;
 }
