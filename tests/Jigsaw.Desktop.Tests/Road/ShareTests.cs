@@ -4,7 +4,6 @@ using Jigsaw.Desktop.Tests.Support;
 namespace Jigsaw.Desktop.Tests.Road;
 
 /// <summary>The settings' share button, headless in the whole app.</summary>
-[Collection(WholeAppCollection.NAME)]
 public sealed class ShareTests
 {
     private static JsonElement? Find(JsonElement node, string name)

@@ -5,7 +5,6 @@ using Jigsaw.Game.Tests.data;
 namespace Jigsaw.Game.Tests.road;
 
 /// <summary>When the rating request may show after a completion, and what a rating records, over the real preference file.</summary>
-[Collection(DataManagerCollection.NAME)]
 public sealed class RatePopUpRulesTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
