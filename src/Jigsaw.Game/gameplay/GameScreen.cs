@@ -153,6 +153,7 @@ public sealed class GameScreen
             c.animUtils = animUtils;
             c.audioManager = audio;
         });
+        boardScroll.PickUpAreaMoved += controller.KeepHeldPieceUnderPointer;
         var generator = boardObj.AddComponent<GUIPuzzleGeneratorRuntime>(g =>
         {
             g.puzzlePiecesPooler = piecePool;

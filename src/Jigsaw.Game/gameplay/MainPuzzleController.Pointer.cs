@@ -21,6 +21,9 @@ public sealed partial class MainPuzzleController :
     /// <summary><see cref="LastMousePosition"/> is valid.</summary>
     public bool HasLastPos;
 
+    /// <summary>The point of the held piece or group under the pointer, in its board mover's own space.</summary>
+    private Vector3 heldGrabPoint;
+
     /// <summary>The gesture began inside the tray.</summary>
     public bool HasStartedInsideListBounds;
 
@@ -89,6 +92,7 @@ public sealed partial class MainPuzzleController :
         currentPiece = index;
         LastMousePosition = WorldPoint(piece.ImgTrans, e.Position);
         HasLastPos = true;
+        heldGrabPoint = mover.InverseTransformPoint(LastMousePosition);
         mover.SetAsLastSibling();
     }
 
@@ -174,6 +178,22 @@ public sealed partial class MainPuzzleController :
         CheckListBounds(e, piece);
         LastMousePosition = p;
         HasLastPos = true;
+        heldGrabPoint = piece.BoardTransform.InverseTransformPoint(p);
+    }
+
+    /// <summary>
+    /// The pick-up layer follows the board as it pans or zooms, and a press on a piece pans the
+    /// board too; the held piece or group must not ride along with it: its grabbed point goes
+    /// back under the pointer, so it stays where the player sees it and lands there.
+    /// </summary>
+    internal void KeepHeldPieceUnderPointer()
+    {
+        if (!HasLastPos || HeldPiece is not { } piece)
+            return;
+        var mover = piece.BoardTransform;
+        var grabbed = mover.TransformPoint(heldGrabPoint);
+        var at = mover.Position;
+        mover.Position = new Vector3(at.X + LastMousePosition.X - grabbed.X, at.Y + LastMousePosition.Y - grabbed.Y, at.Z);
     }
 
     /// <summary>Hands the end of a drag on and gives the tray its scrolling back.</summary>

@@ -69,6 +69,9 @@ public sealed partial class ScrollBoardController : Component
 
     private FrameTask? scrollingTask;
 
+    /// <summary>The pick-up layer has just taken the content's new position or scale.</summary>
+    public event Action? PickUpAreaMoved;
+
     /// <summary>More than one pointer is down on the board; no piece may be taken meanwhile.</summary>
     public bool IsPinching => pointers.Count > 1;
 
@@ -179,6 +182,7 @@ public sealed partial class ScrollBoardController : Component
             return;
         pickUpArea.Position = moveTrans.Position;
         pickUpArea.LocalScale = moveTrans.LocalScale;
+        PickUpAreaMoved?.Invoke();
     }
 
     private static void SetSize(RectTransform t, Vector2 size)
