@@ -14,6 +14,9 @@ public static partial class MainScreen
         var view = ShellKit.Fill(parent, "Grid");
         view.OffsetMax = new Vector2(0f, -top);
         view.SceneObject.AddComponent<RectMask>();
+        // A clear plate under the cells, so that a press in the gaps between them still drags
+        // and wheels the grid instead of falling through to the screen behind.
+        view.SceneObject.AddComponent<Image>(i => i.Color = Color.Clear);
         return view.SceneObject.AddComponent<PuzzlesGridAdapter>(g =>
         {
             g.cellTemplate = PuzzleListElement.CreateTemplate(kit);

@@ -78,6 +78,27 @@ public sealed class BrowsingScreensTests : IDisposable
     private const string FourthCell = "click 800 1070\nframes 2\ndump -";
     private const string ConfirmDelete = "wait 500\nclick 720 1170\nwait 500\ndump -";
 
+    /// <summary>The lowest entry among the grid's cells in view.</summary>
+    private static int FirstCellInView(JsonElement browsing) =>
+        browsing.GetProperty("cells").EnumerateArray().Min(c => c.GetProperty("index").GetInt32());
+
+    [Theory]
+    [InlineData("drag 540 1500 540 500 300\nwait 1500")]
+    [InlineData("wheel 540 1200 -5\nframes 120")]
+    public void TheTwoColumnGridsOfChaptersAndAChaptersPuzzlesScroll(string scroll)
+    {
+        Seed();
+        // The second chapter's puzzles, then back to the chapters: both two square cells a row.
+        var steps = new[] { CategoriesTab, "click 800 430\nframes 2\ndump -", scroll, "dump -", Back, scroll, "dump -" };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        string Level(JsonElement x) => x.GetProperty("level").GetString()!;
+        Assert.Equal([("Chapters", 0), ("Puzzles", 0)], d[..2].Select(x => (Level(x), FirstCellInView(x))));
+        Assert.Equal(("Puzzles", "Chapters"), (Level(d[2]), Level(d[4])));
+        Assert.True(FirstCellInView(d[2]) > 0, d[2].GetProperty("cells").ToString());
+        Assert.True(FirstCellInView(d[4]) > 0, d[4].GetProperty("cells").ToString());
+    }
+
     [Fact]
     public void TheDailyTabShowsTheMonthsOfTheCalendarUpToToday()
     {
