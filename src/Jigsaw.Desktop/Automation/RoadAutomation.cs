@@ -11,10 +11,9 @@ namespace Jigsaw.Desktop;
 /// </summary>
 internal static class RoadAutomation
 {
-    /// <summary>Whether a tapped puzzle's picture or a reward break is still on its way ("settle" waits for them).</summary>
+    /// <summary>Whether a tapped puzzle's picture is still on its way ("settle" waits for it).</summary>
     public static bool IsLoading(World world) =>
-        world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>() is { IsLoadingLevel: true }
-        || AdManager.Instance.isVideoAdLoading;
+        world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>() is { IsLoadingLevel: true };
 
     public static bool Open(World world, int chapter, int collection, int level, string date, TextWriter output)
     {
