@@ -91,6 +91,28 @@ public sealed class AppSceneTests : IDisposable
         Assert.Equal(popUp, shown.ValueKind == JsonValueKind.Null ? null : shown.GetString());
     }
 
+    /// <summary>
+    /// The consent form covers the menus until it is answered: back reaches neither the menus nor
+    /// the quit question under it, before or after the answer.
+    /// </summary>
+    [Fact]
+    public void BackWhileTheConsentFormShowsWaitsForTheAnswer()
+    {
+        SeedDataDirectory();
+        File.Delete(Path.Combine(temp.Path, "data", "consent.json"));
+        // "Don't allow" is the left button of the form's bottom row.
+        Assert.True(Run("wait 1000\ndump -\nkey Escape\nwait 500\ndump -\nclick 326 1287\nwait 500\ndump -\n", "--no-splash") == 0, stderr.ToString());
+        var dumps = Dumps();
+        static bool FormShowing(JsonDocument d) =>
+            d.RootElement.GetProperty("services").GetProperty("consent").GetProperty("formShowing").GetBoolean();
+        Assert.Equal([true, true, false], dumps.Select(FormShowing));
+        Assert.All(dumps, d =>
+        {
+            Assert.Equal(["PuzzlesLibraryMenu"], Stack(d));
+            Assert.Equal(JsonValueKind.Null, Shell(d).GetProperty("popUp").ValueKind);
+        });
+    }
+
     [Fact]
     public void YesToTheQuitQuestionEndsTheApp()
     {

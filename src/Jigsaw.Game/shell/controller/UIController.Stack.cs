@@ -103,10 +103,10 @@ public sealed partial class UIController
             menu.Toggle(false, false);
     }
 
-    /// <summary>The back key: back one step, or the quit question on the last menu.</summary>
+    /// <summary>The back key: back one step, or the quit question on the last menu; an overlay of the services on top takes it first.</summary>
     private void CheckBackKey()
     {
-        if (!World.Input.GetKeyDown(Key.Back))
+        if (!World.Input.GetKeyDown(Key.Back) || ServiceOverlays.TakeBack(World))
             return;
         audioManager?.PlayButtonClick();
         if (MenusList.Count > 1)

@@ -1,0 +1,34 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Game;
+
+/// <summary>
+/// The back key while a service's full-screen overlay covers the menus: the overlay gets it and
+/// the menus underneath do not, so no quit question or menu change happens out of sight.
+/// </summary>
+public static class ServiceOverlays
+{
+    /// <summary>
+    /// Whether an overlay in <paramref name="world"/> took the back key. A reward break closes
+    /// early, as its close control does (no reward); the consent form keeps showing, because the
+    /// player has to answer it.
+    /// </summary>
+    public static bool TakeBack(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var taken = false;
+        foreach (var root in world.Roots.ToArray())
+        {
+            if (!root.ActiveInHierarchy)
+                continue;
+            if (root.GetComponent<RewardBreakView>() is { } rewardBreak)
+            {
+                rewardBreak.Close();
+                taken = true;
+            }
+            else if (root.GetComponent<ConsentFormView>() is not null)
+                taken = true;
+        }
+        return taken;
+    }
+}
