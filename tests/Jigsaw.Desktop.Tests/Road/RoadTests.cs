@@ -5,6 +5,7 @@ using static Jigsaw.Desktop.Tests.Road.RoadRun;
 namespace Jigsaw.Desktop.Tests.Road;
 
 /// <summary>The road of one puzzle in the whole app, headless: tap, preview, play, completion, coins, and back again.</summary>
+[Collection(RealTimeCollection.NAME)]
 public sealed class RoadTests
 {
     // Where the rating request's "later" and the reward's claim buttons sit (576 x 1024 window: 1080 x 1920 canvas).

@@ -5,6 +5,7 @@ using static Jigsaw.Desktop.Tests.Road.RoadRun;
 namespace Jigsaw.Desktop.Tests.Road;
 
 /// <summary>What a tap on a puzzle opens, headless in the whole app with the built-in picture server.</summary>
+[Collection(RealTimeCollection.NAME)]
 public sealed class TapFlowTests
 {
     private static string Stack(JsonDocument d) => string.Join(",", d.RootElement.GetProperty("shell").GetProperty("stack").EnumerateArray().Select(e => e.GetString()));

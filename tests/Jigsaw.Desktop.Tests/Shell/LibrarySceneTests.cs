@@ -9,6 +9,7 @@ namespace Jigsaw.Desktop.Tests.Shell;
 /// its SQLite database, with the built-in picture server on loopback (or an unreachable one),
 /// driven by automation scripts and checked through the dump.
 /// </summary>
+[Collection(RealTimeCollection.NAME)]
 public sealed class LibrarySceneTests : IDisposable
 {
     private const string Unreachable = "http://127.0.0.1:9/";
@@ -94,7 +95,7 @@ public sealed class LibrarySceneTests : IDisposable
         // frames after it leave real time for the downloads.
         var fling = string.Concat(Enumerable.Repeat("wheel 300 1500 -60\nframes 1\n", 45));
         realTimePerFrame = TimeSpan.FromMilliseconds(10);
-        Run("frames 20\n" + fling + "frames 900\ndump -\n", server: serverUp ? null : Unreachable);
+        Run("frames 20\n" + fling + "frames 2000\ndump -\n", server: serverUp ? null : Unreachable);
         var cells = Cells(Libraries()[^1]);
         Assert.NotEmpty(cells);
         Assert.All(cells, c =>
