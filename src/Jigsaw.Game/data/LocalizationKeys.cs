@@ -107,6 +107,12 @@ public static class LocalizationKeys
     /// <summary>Takes the seconds left.</summary>
     public const string VideoCountdown = "video_countdown";
     public const string VideoClose = "video_close";
+    public const string Suggestions = "suggestions";
+    public const string PlayRandom = "play_random";
+    public const string Close = "close";
+    public const string Later = "later";
+    public const string Submit = "submit";
+    public const string ShareCopied = "share_copied";
 
     /// <summary>The name key of chapter <paramref name="chId"/>: "chapter_" and the number.</summary>
     public static string Chapter(int chId) => CHAPTER_PREFIX + chId.ToString(CultureInfo.InvariantCulture);

@@ -113,7 +113,7 @@ public static partial class MainScreen
         bottomBg.Sprite = kit.Art.Panel;
         bottomBg.Type = ImageType.Sliced;
         bottomBg.Color = new Color(1f, 1f, 1f, 0.9f);
-        var title = ShellKit.LocalizedLabel(ShellKit.Strip(bottom, "SuggestionsTitle", 20f, 80f), "suggestions", 48, bold: true);
+        var title = ShellKit.LocalizedLabel(ShellKit.Strip(bottom, "SuggestionsTitle", 20f, 80f), LocalizationKeys.Suggestions, 48, bold: true);
         title.Color = Color.FromHex("#2E2B36");
         var row = ShellKit.Strip(bottom, "Suggestions", 110f, 293f);
         const int cells = 3;
@@ -131,7 +131,7 @@ public static partial class MainScreen
         var randomRect = ShellKit.Strip(bottom, "RandomButton", 30f, 130f, top: false);
         randomRect.OffsetMin = new Vector2(120f, randomRect.OffsetMin.Y);
         randomRect.OffsetMax = new Vector2(-120f, randomRect.OffsetMax.Y);
-        var (random, _, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString("play_random"), PlayColor, null);
+        var (random, _, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.PlayRandom), PlayColor, null);
         var finished = ShellKit.Place(over.Transform, "FinishedPicture", Centre, new Vector2(900f, 900f), new Vector2(0f, 200f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
         over.gameOverTop = top;
         over.gameOverBottom = bottom;
@@ -176,7 +176,7 @@ public static partial class MainScreen
         var closeRect = ShellKit.Strip(content, "CloseButton", 60f, 140f, top: false);
         closeRect.OffsetMin = new Vector2(120f, closeRect.OffsetMin.Y);
         closeRect.OffsetMax = new Vector2(-120f, closeRect.OffsetMax.Y);
-        var (close, _, _) = kit.TextButton(closeRect, LocalizationManager.Instance.GetLocalizedString("close"), Color.Gray, null);
+        var (close, _, _) = kit.TextButton(closeRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.Close), Color.Gray, null);
         closeRect.SceneObject.SetActive(false);
         p.messageText = message;
         p.earnedText = earned;
@@ -216,8 +216,8 @@ public static partial class MainScreen
             rect.OffsetMax = new Vector2(-30f, rect.OffsetMax.Y);
             return kit.TextButton(rect, LocalizationManager.Instance.GetLocalizedString(key), color, null).Button;
         }
-        p.closeButton = Action("LaterButton", "later", 0f, 0.5f, Color.Gray);
-        p.submitButton = Action("SubmitButton", "submit", 0.5f, 1f, PlayColor);
+        p.closeButton = Action("LaterButton", LocalizationKeys.Later, 0f, 0.5f, Color.Gray);
+        p.submitButton = Action("SubmitButton", LocalizationKeys.Submit, 0.5f, 1f, PlayColor);
         p.starsButton = stars;
         p.starsImage = filled;
         p.starsRow = listener;

@@ -17,7 +17,7 @@ public static class ShareHandler
         {
             var l = LocalizationManager.Instance;
             copy(ShareText(l.GetLocalizedAppTitle(LocalizationManager.APP_NAME_KEY), StoreLinks.Instance?.StoreAddress ?? ""));
-            ZelvoUtils.ShowToast(l.GetLocalizedString("share_copied"));
+            ZelvoUtils.ShowToast(l.GetLocalizedString(LocalizationKeys.ShareCopied));
         }
         catch (Exception e) when (e is InvalidOperationException or System.Runtime.InteropServices.ExternalException or IOException)
         {
