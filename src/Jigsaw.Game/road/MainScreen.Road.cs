@@ -128,9 +128,7 @@ public static partial class MainScreen
             buttons[i] = kit.Button(cell, null, rounded: false);
             cell.SceneObject.SetActive(false);
         }
-        var randomRect = ShellKit.Strip(bottom, "RandomButton", 30f, 130f, top: false);
-        randomRect.OffsetMin = new Vector2(120f, randomRect.OffsetMin.Y);
-        randomRect.OffsetMax = new Vector2(-120f, randomRect.OffsetMax.Y);
+        var randomRect = ButtonStrip(bottom, "RandomButton", 30f, 130f);
         var (random, _, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.PlayRandom), PlayColor, null);
         var finished = ShellKit.Place(over.Transform, "FinishedPicture", Centre, new Vector2(900f, 900f), new Vector2(0f, 200f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
         over.gameOverTop = top;
@@ -166,16 +164,12 @@ public static partial class MainScreen
         var buttons = new Button?[2];
         for (var i = 0; i < 2; i++)
         {
-            var rect = ShellKit.Strip(content, "Button" + i, 60f, 140f, top: false);
-            rect.OffsetMin = new Vector2(120f, rect.OffsetMin.Y);
-            rect.OffsetMax = new Vector2(-120f, rect.OffsetMax.Y);
+            var rect = ButtonStrip(content, "Button" + i, 60f, 140f);
             var (b, label, _) = kit.TextButton(rect, "", i == 0 ? Color.FromHex("#E0663A") : PlayColor, null);
             buttons[i] = b;
             texts[i] = label;
         }
-        var closeRect = ShellKit.Strip(content, "CloseButton", 60f, 140f, top: false);
-        closeRect.OffsetMin = new Vector2(120f, closeRect.OffsetMin.Y);
-        closeRect.OffsetMax = new Vector2(-120f, closeRect.OffsetMax.Y);
+        var closeRect = ButtonStrip(content, "CloseButton", 60f, 140f);
         var (close, _, _) = kit.TextButton(closeRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.Close), Color.Gray, null);
         closeRect.SceneObject.SetActive(false);
         p.messageText = message;
@@ -192,7 +186,7 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<RatePopUp>(menus, RatePopUp.TAG, RatePopUp.PreferredSize);
         var content = p.innerLayout!;
-        var title = ShellKit.LocalizedLabel(ShellKit.Strip(content, "Title", 50f, 160f), "rate_title", 52, bold: true);
+        var title = ShellKit.LocalizedLabel(ShellKit.Strip(content, "Title", 50f, 160f), LocalizationKeys.RateTitle, 52, bold: true);
         var row = ShellKit.Place(content, "Stars", Centre, new Vector2(700f, 140f), new Vector2(0f, 30f));
         row.SceneObject.AddComponent<Image>().Color = Color.Clear;
         var listener = row.SceneObject.AddComponent<RateStarListener>();
@@ -235,18 +229,14 @@ public static partial class MainScreen
         var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 90f), new Vector2(0f, -240f)), "", 56, bold: true);
         var buttons = new Button?[3];
         var texts = new Text?[3];
-        var payRect = ShellKit.Strip(content, "PayButton", 220f, 140f, top: false);
-        payRect.OffsetMin = new Vector2(120f, payRect.OffsetMin.Y);
-        payRect.OffsetMax = new Vector2(-120f, payRect.OffsetMax.Y);
+        var payRect = ButtonStrip(content, "PayButton", 220f, 140f);
         var group = payRect.SceneObject.AddComponent<CanvasGroup>();
         var (pay, payLabel, plate) = kit.TextButton(payRect, "", PlayColor, null);
         var coin = kit.Icon(payRect, "Coin", ShellIcon.Coin, 80f, new Vector2(0f, 0.5f), new Vector2(70f, 0f));
         coin.Color = Color.FromHex("#F2B632");
         buttons[0] = pay;
         texts[0] = payLabel;
-        var videoRect = ShellKit.Strip(content, "VideoButton", 50f, 140f, top: false);
-        videoRect.OffsetMin = new Vector2(120f, videoRect.OffsetMin.Y);
-        videoRect.OffsetMax = new Vector2(-120f, videoRect.OffsetMax.Y);
+        var videoRect = ButtonStrip(content, "VideoButton", 50f, 140f);
         var (video, videoLabel, _) = kit.TextButton(videoRect, "", Color.FromHex("#E0663A"), null);
         buttons[2] = video;
         texts[2] = videoLabel;
@@ -264,4 +254,15 @@ public static partial class MainScreen
         p.SceneObject.SetActive(false);
         return p;
     }
+
+    /// <summary>A strip at the bottom of <paramref name="parent"/> for a button, inset from both sides.</summary>
+    private static RectTransform ButtonStrip(RectTransform parent, string name, float from, float height)
+    {
+        var rect = ShellKit.Strip(parent, name, from, height, top: false);
+        rect.OffsetMin = new Vector2(ButtonInset, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-ButtonInset, rect.OffsetMax.Y);
+        return rect;
+    }
+
+    private const float ButtonInset = 120f;
 }
