@@ -34,7 +34,8 @@ public class WindowInputTests
     /// <summary>
     /// Presses released after <paramref name="holdMs"/> ms (0: at once, the two events in the
     /// same batch) land inside one frame at these frame rates, yet every click, key tap and
-    /// wheel notch arrives, and the back button and Escape arrive as the back key.
+    /// wheel notch arrives, the back button and Escape arrive as the back key, and
+    /// the paging keys arrive as themselves.
     /// </summary>
     [SkippableTheory]
     [InlineData(20, 0)]
@@ -61,14 +62,16 @@ public class WindowInputTests
         for (var i = 0; i < Notches; i++)
             script.AddRange(["click", "4", "sleep", "0.05"]);
         // The mouse's back button (X button 8) and Escape are the back key.
-        script.AddRange(["click", "8", "sleep", "0.05", "key", "Escape", "sleep", "0.05", "click", "8"]);
+        script.AddRange(["click", "8", "sleep", "0.05", "key", "Escape", "sleep", "0.05", "click", "8", "sleep", "0.05"]);
+        // The keys that page through lists.
+        script.AddRange(["key", "Prior", "sleep", "0.05", "key", "Next", "sleep", "0.05", "key", "Home", "sleep", "0.05", "key", "End"]);
 
         using var xdotool = XInput.Start(script);
         var watch = Stopwatch.StartNew();
         var framesAfterExit = 0;
         session.Host.Run(() =>
         {
-            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 3 && counter.Wheel == Notches;
+            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 7 && counter.Wheel == Notches;
             if (xdotool.HasExited)
                 framesAfterExit++;
             // Waits on what arrived; after the script ends a few frames let the last events through.
@@ -78,7 +81,7 @@ public class WindowInputTests
         Assert.Equal(0, xdotool.ExitCode);
 
         Assert.Equal(Taps, counter.Clicks);
-        Assert.Equal([.. Enumerable.Repeat(Key.Enter, Taps), Key.Back, Key.Back, Key.Back], counter.Keys);
+        Assert.Equal([.. Enumerable.Repeat(Key.Enter, Taps), Key.Back, Key.Back, Key.Back, Key.PageUp, Key.PageDown, Key.Home, Key.End], counter.Keys);
         Assert.Equal(Notches, counter.Wheel);
     }
 

@@ -5,7 +5,7 @@ namespace Jigsaw.Engine;
 public enum InputKind { PointerDown, PointerMove, PointerUp, Scroll, Key, FilesDropped }
 
 /// <summary>Keys the application reacts to; the back key is the desktop's Escape.</summary>
-public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, Backspace, F1, F12, E, H, P }
+public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, Backspace, F1, F12, E, H, P, PageUp, PageDown, Home, End }
 
 /// <summary>
 /// One raw input event in screen pixels (y up, origin at the bottom-left of the screen).

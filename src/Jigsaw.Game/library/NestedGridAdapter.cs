@@ -125,7 +125,7 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         EnsureInitialized();
         ScrollRect!.ScrollSensitivity = 0f;
         if (GetComponent<WheelGlide>() is null)
-            AddComponent<WheelGlide>();
+            SceneObject.AddComponent<WheelGlide>(w => w.rowLength = () => Parameters.DefaultItemSize + Parameters.Spacing);
         Data = new LazyItemStore<GridRowItemModel>(this, rowGetter);
         Data.ResetItems(CursorCount + 1);
     }

@@ -90,7 +90,7 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
         EnsureInitialized();
         ScrollRect!.ScrollSensitivity = 0f;
         if (GetComponent<WheelGlide>() is null)
-            AddComponent<WheelGlide>();
+            SceneObject.AddComponent<WheelGlide>(w => w.rowLength = () => Parameters.DefaultItemSize + Parameters.Spacing);
         Data = new LazyItemStore<LevelStoreModel>(this, ItemGetter);
         SetItemSize();
         ResetToSource(false);

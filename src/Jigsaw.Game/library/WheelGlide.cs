@@ -7,6 +7,7 @@ namespace Jigsaw.Game;
 /// Mouse wheel for a list: each notch sends the list gliding, with the same inertia and bounds
 /// as a released drag, instead of jumping. On a horizontal pager the horizontal wheel (or
 /// shift with the wheel) turns pages and the vertical wheel goes on to the list around it.
+/// Page Up/Down and Home/End glide the same way (<see cref="ScrollByKey"/>).
 /// </summary>
 public sealed class WheelGlide : Component, IScrollHandler
 {
@@ -15,6 +16,36 @@ public sealed class WheelGlide : Component, IScrollHandler
 
     /// <summary>Set on a pager: turns a page per horizontal notch.</summary>
     public Action<bool>? pageAction;
+
+    /// <summary>The length of one row with its spacing, so that a page keeps the row it leaves in view.</summary>
+    public Func<float>? rowLength;
+
+    /// <summary>Glides as far as Home and End do: past any list's end, where the glide stops.</summary>
+    private const float EdgeDistance = 1e9f;
+
+    /// <summary>
+    /// Page Down and Page Up glide by the list's visible length less a row, End and Home to the
+    /// list's ends. False when the key is not one of those or this is a pager, which turns pages instead.
+    /// </summary>
+    public bool ScrollByKey(Key key)
+    {
+        if (pageAction is not null || GetComponent<ScrollRect>() is not { } scroll || !scroll.SceneObject.ActiveInHierarchy)
+            return false;
+        var view = scroll.Vertical ? scroll.ViewRect.Rect.Height : scroll.ViewRect.Rect.Width;
+        var page = MathF.Max(view - (rowLength?.Invoke() ?? 0f), view / 2f);
+        float forward;
+        switch (key)
+        {
+            case Key.PageDown: forward = page; break;
+            case Key.PageUp: forward = -page; break;
+            case Key.End: forward = EdgeDistance; break;
+            case Key.Home: forward = -EdgeDistance; break;
+            default: return false;
+        }
+        // Content moves up to bring what lies below into view, left for what lies to the right.
+        scroll.GlideBy(scroll.Vertical ? new Vector2(0f, forward) : new Vector2(-forward, 0f));
+        return true;
+    }
 
     public void OnScroll(PointerEventData e)
     {

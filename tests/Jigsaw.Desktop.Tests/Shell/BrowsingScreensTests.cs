@@ -85,6 +85,8 @@ public sealed class BrowsingScreensTests : IDisposable
     [Theory]
     [InlineData("drag 540 1500 540 500 300\nwait 1500")]
     [InlineData("wheel 540 1200 -5\nframes 120")]
+    [InlineData("key PageDown\nwait 1500")]
+    [InlineData("key End\nwait 1500")]
     public void TheTwoColumnGridsOfChaptersAndAChaptersPuzzlesScroll(string scroll)
     {
         Seed();

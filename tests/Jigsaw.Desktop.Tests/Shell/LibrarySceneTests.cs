@@ -112,6 +112,27 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Fact]
+    public void PageKeysGlideAScreenLessARowAndHomeAndEndReachTheListsEnds()
+    {
+        Seed();
+        Run("frames 30\ndump -\nkey PageDown\nwait 2000\ndump -\nkey End\nwait 2000\ndump -\nkey PageUp\nwait 2000\ndump -\nkey Home\nwait 2000\ndump -\n");
+        var (top, paged, end, pagedBack, home) = (Libraries()[0], Libraries()[1], Libraries()[2], Libraries()[3], Libraries()[4]);
+        var list = Menu.gridAdapter!;
+        var page = list.Viewport.Rect.Height - (list.cellSize.Y + list.cellSpacing);
+        double Y(JsonElement library, int index) => Cells(library).First(c => c.GetProperty("index").GetInt32() == index).GetProperty("rect").GetProperty("y").GetDouble();
+
+        // The last whole row in view moves up by a screen less a row and becomes the first one.
+        Assert.Equal(Y(top, 0) - page, Y(paged, 0), 1.0);
+        Assert.Equal(0.0, end.GetProperty("scroll").GetDouble());
+        var last = end.GetProperty("entries").GetInt32() - 1;
+        Assert.Contains(Cells(end), c => c.GetProperty("index").GetInt32() == last);
+        var shared = Cells(end)[^1].GetProperty("index").GetInt32() - 2;
+        Assert.Equal(Y(end, shared) + page, Y(pagedBack, shared), 1.0);
+        Assert.Equal(1.0, home.GetProperty("scroll").GetDouble());
+        Assert.Equal(Cells(top).Select(Id), Cells(home).Select(Id));
+    }
+
+    [Fact]
     public void TappingACellAsksTheShellForThatPuzzle()
     {
         Seed();

@@ -114,4 +114,18 @@ public sealed partial class UIController
         else
             ToggleQuitPopUp(true);
     }
+
+    private static readonly Key[] ScrollKeys = [Key.PageDown, Key.PageUp, Key.End, Key.Home];
+
+    /// <summary>Page Up/Down and Home/End scroll the list of the screen in front; not under a pop-up or an overlay of the services.</summary>
+    private void CheckScrollKeys()
+    {
+        var input = World.Input;
+        var key = Array.Find(ScrollKeys, input.GetKeyDown);
+        if (key == Key.None || currentMenu is not { IsShowing: true } menu || menu is PopUpMenu || ServiceOverlays.AnyShowing(World))
+            return;
+        foreach (var glide in menu.SceneObject.GetComponentsInChildren<WheelGlide>())
+            if (glide.ScrollByKey(key))
+                return;
+    }
 }

@@ -93,6 +93,7 @@ public sealed partial class UIController
     protected override void Update()
     {
         CheckBackKey();
+        CheckScrollKeys();
         var safe = World.Screen.SafeArea.Size;
         if (Vector2.DistanceSquared(safe, currentSize) >= 1e-10f && canvas is not null)
             currentSize = safe;
