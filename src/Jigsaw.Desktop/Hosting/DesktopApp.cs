@@ -36,6 +36,9 @@ internal sealed class DesktopApp
 
     public TextReader In { get; init; } = Console.In;
 
+    /// <summary>The wall clock of the daily calendar; tests set one that crosses midnight when they need.</summary>
+    public IClock Clock { get; init; } = SystemClock.Instance;
+
     public int Run(IReadOnlyList<string> args)
     {
         var parsed = CommandLine.Parse(args);
@@ -145,7 +148,7 @@ internal sealed class DesktopApp
         using var server = serverStart.GetAwaiter().GetResult();
         trace.Mark("picture server");
         var world = host.World;
-        using var services = GameServices.Start(world, paths, settings);
+        using var services = GameServices.Start(world, paths, settings, Clock);
         trace.Mark("services");
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));

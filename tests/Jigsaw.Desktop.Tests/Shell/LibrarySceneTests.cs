@@ -18,6 +18,13 @@ public sealed class LibrarySceneTests : IDisposable
     private readonly StringWriter stderr = new();
     private HeadlessAppHost? host;
     private TimeSpan realTimePerFrame;
+    private IClock clock = SystemClock.Instance;
+
+    /// <summary>A wall clock that runs with the game's frames from a set moment.</summary>
+    private sealed class FrameClock(DateTime start, Func<HeadlessAppHost?> host) : IClock
+    {
+        public DateTime Now => start + TimeSpan.FromSeconds(host()?.World.Time.UnscaledTime ?? 0f);
+    }
 
     public void Dispose()
     {
@@ -40,6 +47,7 @@ public sealed class LibrarySceneTests : IDisposable
             Out = stdout,
             Error = stderr,
             In = new StringReader(script),
+            Clock = clock,
         }.Run(["--automation", "-", "--data-dir", Path.Combine(temp.Path, "data"), "--window", "576x1024", "--no-splash", .. serverArgs]);
         Assert.True(rc == 0, stderr.ToString());
     }
@@ -158,6 +166,22 @@ public sealed class LibrarySceneTests : IDisposable
         var pages = pagers[0].GetProperty("pages").GetInt32();
         Assert.True(pages > 1);
         Assert.Equal([pages - 1, pages - 2, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
+    }
+
+    [Fact]
+    public void AtMidnightThePagerGainsTheNewDayAndTheCalendarItsMonth()
+    {
+        clock = new FrameClock(new DateTime(2026, 12, 31, 23, 59, 50), () => host);
+        Seed();
+        Run("frames 30\ndump -\nwait 15000\ndump -\nclick 324 1835\nwait 600\ndump -\n");
+        var dumps = stdout.ToString().Split("\n{", StringSplitOptions.RemoveEmptyEntries)
+            .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement).ToArray();
+        var (before, after) = (dumps[0].GetProperty("library").GetProperty("pager"), dumps[1].GetProperty("library").GetProperty("pager"));
+        // The calendar started on the first of December: 31 days, then the first of January.
+        Assert.Equal((31, 30), (before.GetProperty("pages").GetInt32(), before.GetProperty("current").GetInt32()));
+        Assert.Equal((32, 31), (after.GetProperty("pages").GetInt32(), after.GetProperty("current").GetInt32()));
+        var months = dumps[2].GetProperty("browsing");
+        Assert.Equal(2, months.GetProperty("count").GetInt32());
     }
 
     [Fact]

@@ -139,7 +139,13 @@ public sealed partial class UIController
         }
         if (DateUtils.CurrentTime < last)
             return;
-        // Nothing is shown yet that could be read now, so both ways mark the lists for their next showing.
+        if (isEnable)
+        {
+            // A screen is being shown: it reads what is marked while it shows.
+            if (puzzlesLibraryMenu is not null)
+                puzzlesLibraryMenu.ReloadDataDirtyPager = true;
+            return;
+        }
         puzzlesLibraryMenu?.CheckUpdateDaily();
         puzzlesDailyMenu?.CheckUpdateList();
     }
