@@ -186,6 +186,18 @@ public sealed class BrowsingScreensTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnPhotoWhosePictureIsGoneShowsTheMissingSignInsteadOfSpinning()
+    {
+        Seed(4, 7);
+        File.Delete(Path.Combine(Data, "icons", LevelsStore.GetImageName(0, 0, 7, false, true, false)));
+        Assert.True(Run("frames 3\n" + string.Join("\n", MyPuzzlesTab, PhotosTab, "wait 1000\ndump -") + "\n") == 0, stderr.ToString());
+        var cells = Dumps()[^1].GetProperty("cells").EnumerateArray().ToDictionary(c => c.GetProperty("lvl").GetInt32());
+        Assert.Equal((false, true, false), (cells[7].GetProperty("loading").GetBoolean(), cells[7].GetProperty("placeholder").GetBoolean(), cells[7].GetProperty("icon").GetBoolean()));
+        // The other photo's file is there (though not a picture): no sign, no spinner.
+        Assert.Equal((false, false), (cells[4].GetProperty("loading").GetBoolean(), cells[4].GetProperty("placeholder").GetBoolean()));
+    }
+
+    [Fact]
     public void DeletingTwoOfThreeOwnPhotosKeepsTheThirdAndEndsDeleteMode()
     {
         Seed(4, 7, 9);
