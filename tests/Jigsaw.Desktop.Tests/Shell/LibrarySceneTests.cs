@@ -140,6 +140,26 @@ public sealed class LibrarySceneTests : IDisposable
         Assert.Equal(Cells(top).Select(Id), Cells(home).Select(Id));
     }
 
+    /// <summary>Every dump of the last run.</summary>
+    private JsonElement[] Dumps() => [.. stdout.ToString().Split("\n{", StringSplitOptions.RemoveEmptyEntries)
+        .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement)];
+
+    [Theory]
+    [InlineData("library")]
+    [InlineData("browsing")]
+    public void ShownAgainAScreensCellsShowTheirBuiltInPictures(string screen)
+    {
+        Seed();
+        realTimePerFrame = TimeSpan.FromMilliseconds(10);
+        // The library and the categories, each left for the other and shown again.
+        var (tab, other) = screen == "library" ? ("click 108 1835", "click 540 1835") : ("click 540 1835", "click 108 1835");
+        Run($"frames 10\n{tab}\nwait 800\n{other}\nwait 800\n{tab}\nwait 1500\ndump -\n");
+        // Own photos have no built-in picture: their chapter shows the add-a-photo sign instead.
+        var cells = Dumps()[^1].GetProperty(screen).GetProperty("cells").EnumerateArray().Where(c => c.GetProperty("ch").GetInt32() != 0).ToArray();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c => Assert.True(c.GetProperty("icon").GetBoolean(), c.ToString()));
+    }
+
     [Fact]
     public void TappingACellAsksTheShellForThatPuzzle()
     {
