@@ -186,6 +186,45 @@ public sealed class BrowsingScreensTests : IDisposable
     }
 
     [Fact]
+    public void TheNewOnlyFilterShowsOverAChaptersPuzzlesAndListsAllOfThemWhenTurnedOn()
+    {
+        Seed();
+        // One puzzle of the second chapter has been played: it is no longer new.
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(Data, "progress.db"), Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var played = c.CreateCommand();
+            played.CommandText = "UPDATE progress SET width = 4, height = 4 WHERE categ_number = 2 AND collection_number = 0 AND image_number = 1";
+            Assert.Equal(1, played.ExecuteNonQuery());
+        }
+        const string Filter = "click 840 85\nframes 2\ndump -";
+        var steps = new[] { CategoriesTab, "click 800 430\nframes 2\ndump -", Filter, Filter, Back };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        Assert.Equal(
+            [("Chapters", false), ("Puzzles", true), ("Puzzles", true), ("Puzzles", true), ("Chapters", false)],
+            d.Select(x => (x.GetProperty("level").GetString(), x.GetProperty("filterShown").GetBoolean())));
+        // Off lists the new puzzles only, on every one of them.
+        var total = d[0].GetProperty("entries").EnumerateArray().First(e => e.GetProperty("ch").GetInt32() == 2).GetProperty("size").GetInt32();
+        Assert.Equal([total - 1, total, total - 1], d[1..4].Select(x => x.GetProperty("count").GetInt32()));
+    }
+
+    [Fact]
+    public void EachTabTheNavigationBarOpensLogsItsShowEvent()
+    {
+        Seed();
+        File.Delete(Path.Combine(Data, "analytics.jsonl"));
+        const string LibraryTab = "click 108 1835\nwait 500\ndump -";
+        var steps = new[] { DailyTab, CategoriesTab, CollectionsTab, MyPuzzlesTab, LibraryTab };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var shows = File.ReadAllLines(Path.Combine(Data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
+            .Where(e => e.StartsWith("show_", StringComparison.Ordinal));
+        // The start shows the library; the categories and the collections both log "show_collections".
+        Assert.Equal(["show_library", "show_daily", "show_collections", "show_collections", "show_my_puzzles", "show_library"], shows);
+    }
+
+    [Fact]
     public void AnOwnPhotoWhosePictureIsGoneShowsTheMissingSignInsteadOfSpinning()
     {
         Seed(4, 7);

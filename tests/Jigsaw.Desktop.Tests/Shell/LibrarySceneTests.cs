@@ -160,17 +160,29 @@ public sealed class LibrarySceneTests : IDisposable
         Assert.All(cells, c => Assert.True(c.GetProperty("icon").GetBoolean(), c.ToString()));
     }
 
+    private static bool Contains(JsonElement cell, double x, double y)
+    {
+        var r = cell.GetProperty("rect");
+        return r.GetProperty("x").GetDouble() <= x && r.GetProperty("y").GetDouble() <= y
+            && r.GetProperty("x").GetDouble() + r.GetProperty("w").GetDouble() >= x && r.GetProperty("y").GetDouble() + r.GetProperty("h").GetDouble() >= y;
+    }
+
+    [Fact]
+    public void TheCellUnderThePointerAloneShowsItsHoverState()
+    {
+        Seed();
+        Run("frames 30\nmove 300 1500\nframes 2\ndump -\nmove 800 1500\nframes 2\ndump -\n");
+        foreach (var (library, x) in Libraries().Zip([300.0, 800.0]))
+            Assert.All(Cells(library), c => Assert.Equal(Contains(c, x, 1500), c.GetProperty("hover").GetBoolean()));
+        Assert.All(Libraries(), l => Assert.Single(Cells(l), c => c.GetProperty("hover").GetBoolean()));
+    }
+
     [Fact]
     public void TappingACellAsksTheShellForThatPuzzle()
     {
         Seed();
         Run("frames 30\ndump -\nclick 300 1500\nframes 5\n");
-        var tapped = Cells(Libraries()[0]).First(c =>
-        {
-            var r = c.GetProperty("rect");
-            return r.GetProperty("x").GetDouble() <= 300 && r.GetProperty("y").GetDouble() <= 1500
-                && r.GetProperty("x").GetDouble() + r.GetProperty("w").GetDouble() >= 300 && r.GetProperty("y").GetDouble() + r.GetProperty("h").GetDouble() >= 1500;
-        });
+        var tapped = Cells(Libraries()[0]).First(c => Contains(c, 300, 1500));
         // The shell takes the tap as a preview request and fetches that puzzle's picture.
         var tap = host!.World.FindRoot(AppScene.MainCanvasName)!.GetComponent<UIController>()!.pendingLevelStoreModel;
         Assert.NotNull(tap);
