@@ -178,6 +178,52 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Fact]
+    public async Task PicturesTheServerCouldNotGiveArriveWhenTheLibraryIsShownAgainAfterItCameBack()
+    {
+        Seed();
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var down = temp.File("down.json");
+        // The server comes up once the cells at the end of the list have given up on it.
+        using var started = new ManualResetEventSlim();
+        Jigsaw.PictureServer.PictureServerHost? server = null;
+        var starting = Task.Run(async () =>
+        {
+            while (!File.Exists(down))
+                await Task.Delay(20);
+            server = await Jigsaw.PictureServer.PictureServerHost.StartAsync(new Jigsaw.PictureServer.PictureServerOptions
+            {
+                Urls = $"http://127.0.0.1:{port}",
+                CacheDirectory = temp.File("server-cache"),
+                StopsOnProcessSignals = false,
+            });
+            started.Set();
+        });
+        realTimePerFrame = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            Run($"frames 20\nkey End\nframes 300\ndump -\ndump {down}\nframes 400\nclick 540 1835\nwait 800\nclick 108 1835\nframes 1000\ndump -\n", $"http://127.0.0.1:{port}/");
+        }
+        finally
+        {
+            await starting.WaitAsync(TimeSpan.FromSeconds(30));
+            if (server is not null)
+                await server.DisposeAsync();
+        }
+        Assert.True(started.IsSet);
+        var (before, after) = (Cells(Libraries()[0]), Cells(Libraries()[^1]));
+        Assert.NotEmpty(before);
+        Assert.All(before, c => Assert.Equal((false, true, false), (c.GetProperty("icon").GetBoolean(), c.GetProperty("noConnection").GetBoolean(), c.GetProperty("loading").GetBoolean())));
+        // Shown again at the same place, the same cells ask again and get their pictures.
+        Assert.Equal(before.Select(Id), after.Select(Id));
+        Assert.All(after, c => Assert.Equal((true, false), (c.GetProperty("icon").GetBoolean(), c.GetProperty("noConnection").GetBoolean())));
+    }
+
+    [Fact]
     public void TappingACellAsksTheShellForThatPuzzle()
     {
         Seed();
