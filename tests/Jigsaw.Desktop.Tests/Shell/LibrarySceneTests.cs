@@ -258,6 +258,10 @@ public sealed class LibrarySceneTests : IDisposable
         // The calendar started on the first of December: 31 days, then the first of January.
         Assert.Equal((31, 30), (before.GetProperty("pages").GetInt32(), before.GetProperty("current").GetInt32()));
         Assert.Equal((32, 31), (after.GetProperty("pages").GetInt32(), after.GetProperty("current").GetInt32()));
+        // The centred page is today's, open to play, before and after.
+        JsonElement Centred(JsonElement pager) => pager.GetProperty("visible").EnumerateArray().First(p => p.GetProperty("index").GetInt32() == pager.GetProperty("current").GetInt32());
+        Assert.Equal([("2026-12-31", false, "Play"), ("2027-01-01", false, "Play")], new[] { before, after }.Select(p => Centred(p)).Select(p =>
+            (p.GetProperty("date").GetString(), p.GetProperty("locked").GetBoolean(), p.GetProperty("play").GetString())));
         var months = dumps[2].GetProperty("browsing");
         Assert.Equal(2, months.GetProperty("count").GetInt32());
     }
