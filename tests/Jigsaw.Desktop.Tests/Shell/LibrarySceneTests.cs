@@ -145,16 +145,18 @@ public sealed class LibrarySceneTests : IDisposable
         .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement)];
 
     [Theory]
-    [InlineData("library")]
-    [InlineData("browsing")]
-    public void ShownAgainAScreensCellsShowTheirBuiltInPictures(string screen)
+    [InlineData("library", 108, false)]
+    [InlineData("browsing", 540, false)]
+    [InlineData("browsing", 324, true)]
+    public void ShownAgainAScreensCellsShowTheirPictures(string screen, int tabX, bool serverUp)
     {
         Seed();
         realTimePerFrame = TimeSpan.FromMilliseconds(10);
-        // The library and the categories, each left for the other and shown again.
-        var (tab, other) = screen == "library" ? ("click 108 1835", "click 540 1835") : ("click 540 1835", "click 108 1835");
-        Run($"frames 10\n{tab}\nwait 800\n{other}\nwait 800\n{tab}\nwait 1500\ndump -\n");
-        // Own photos have no built-in picture: their chapter shows the add-a-photo sign instead.
+        // The library, the categories or the daily calendar, left for another tab and shown again.
+        var tab = $"click {tabX} 1835";
+        var other = tabX == 108 ? "click 540 1835" : "click 108 1835";
+        Run($"frames 10\n{tab}\nwait 800\n{other}\nwait 800\n{tab}\nframes 300\ndump -\n", server: serverUp ? null : Unreachable);
+        // Own photos have no picture: their chapter shows the add-a-photo sign instead.
         var cells = Dumps()[^1].GetProperty(screen).GetProperty("cells").EnumerateArray().Where(c => c.GetProperty("ch").GetInt32() != 0).ToArray();
         Assert.NotEmpty(cells);
         Assert.All(cells, c => Assert.True(c.GetProperty("icon").GetBoolean(), c.ToString()));
