@@ -123,8 +123,12 @@ public sealed class LibrarySceneTests : IDisposable
     public void PageKeysGlideAScreenLessARowAndHomeAndEndReachTheListsEnds()
     {
         Seed();
-        Run("frames 30\ndump -\nkey PageDown\nwait 2000\ndump -\nkey End\nwait 2000\ndump -\nkey PageUp\nwait 2000\ndump -\nkey Home\nwait 2000\ndump -\n");
+        // Last, back on the library asks whether to quit: under that question End does nothing.
+        Run("frames 30\ndump -\nkey PageDown\nwait 2000\ndump -\nkey End\nwait 2000\ndump -\nkey PageUp\nwait 2000\ndump -\nkey Home\nwait 2000\ndump -\n"
+            + "key Escape\nwait 600\nkey End\nwait 2000\ndump -\n");
         var (top, paged, end, pagedBack, home) = (Libraries()[0], Libraries()[1], Libraries()[2], Libraries()[3], Libraries()[4]);
+        Assert.NotEqual(JsonValueKind.Null, Dumps()[5].GetProperty("shell").GetProperty("popUp").ValueKind);
+        Assert.Equal(1.0, Libraries()[5].GetProperty("scroll").GetDouble());
         var list = Menu.gridAdapter!;
         var page = list.Viewport.Rect.Height - (list.cellSize.Y + list.cellSpacing);
         double Y(JsonElement library, int index) => Cells(library).First(c => c.GetProperty("index").GetInt32() == index).GetProperty("rect").GetProperty("y").GetDouble();
