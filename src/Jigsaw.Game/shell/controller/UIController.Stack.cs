@@ -121,7 +121,10 @@ public sealed partial class UIController
     private void CheckScrollKeys()
     {
         var input = World.Input;
-        var key = Array.Find(ScrollKeys, input.GetKeyDown);
+        var key = Key.None;
+        foreach (var k in ScrollKeys)
+            if (input.GetKeyDown(k))
+                key = k;
         if (key == Key.None || currentMenu is not { IsShowing: true } menu || menu is PopUpMenu || ServiceOverlays.AnyShowing(World))
             return;
         foreach (var glide in menu.SceneObject.GetComponentsInChildren<WheelGlide>())
