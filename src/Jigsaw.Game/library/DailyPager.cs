@@ -405,17 +405,5 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
         }
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        if (Data is not { Count: > 1 } || !SceneObject.ActiveInHierarchy)
-            return;
-        var input = World.Input;
-        if (input.GetKeyDown(Key.Right))
-            SnapTo(true);
-        else if (input.GetKeyDown(Key.Left))
-            SnapTo(false);
-    }
-
     protected override void OnBeforeRecycleOrDisableViewsHolder(DailyPageViewsHolder holder, int newItemIndex) => holder.listElement.Recycle();
 }

@@ -7,7 +7,7 @@ namespace Jigsaw.Game;
 /// Mouse wheel for a list: each notch sends the list gliding, with the same inertia and bounds
 /// as a released drag, instead of jumping. On a horizontal pager the horizontal wheel (or
 /// shift with the wheel) turns pages and the vertical wheel goes on to the list around it.
-/// Page Up/Down and Home/End glide the same way (<see cref="ScrollByKey"/>).
+/// Page Up/Down and Home/End glide the same way, and the arrows turn a pager's pages (<see cref="ScrollByKey"/>).
 /// </summary>
 public sealed class WheelGlide : Component, IScrollHandler
 {
@@ -25,19 +25,29 @@ public sealed class WheelGlide : Component, IScrollHandler
 
     /// <summary>
     /// Page Down and Page Up glide by the list's visible length less a row, End and Home to the
-    /// list's ends. False when the key is not one of those or this is a pager, which turns pages instead.
+    /// list's ends; on a pager the right and left arrows turn a page instead. False when the key
+    /// is not this list's.
     /// </summary>
     public bool ScrollByKey(Key key)
     {
-        if (pageAction is not null || GetComponent<ScrollRect>() is not { } scroll || !scroll.SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy)
+            return false;
+        if (pageAction is { } page)
+        {
+            if (key is not (Key.Left or Key.Right))
+                return false;
+            page(key == Key.Right);
+            return true;
+        }
+        if (GetComponent<ScrollRect>() is not { } scroll)
             return false;
         var view = scroll.Vertical ? scroll.ViewRect.Rect.Height : scroll.ViewRect.Rect.Width;
-        var page = MathF.Max(view - (rowLength?.Invoke() ?? 0f), view / 2f);
+        var length = MathF.Max(view - (rowLength?.Invoke() ?? 0f), view / 2f);
         float forward;
         switch (key)
         {
-            case Key.PageDown: forward = page; break;
-            case Key.PageUp: forward = -page; break;
+            case Key.PageDown: forward = length; break;
+            case Key.PageUp: forward = -length; break;
             case Key.End: forward = EdgeDistance; break;
             case Key.Home: forward = -EdgeDistance; break;
             default: return false;

@@ -242,14 +242,15 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Fact]
-    public void ThePagerOpensOnTodayAndTheArrowKeysTurnItsPagesWithinItsEnds()
+    public void ThePagerOpensOnTodayAndTheArrowKeysTurnItsPagesWithinItsEndsUnlessAQuestionIsOpen()
     {
         Seed();
-        Run("frames 30\ndump -\nkey Left\nwait 600\ndump -\nkey Right\nwait 600\nkey Right\nwait 600\ndump -\n");
+        // Last, under the quit question the arrows leave the pager alone.
+        Run("frames 30\ndump -\nkey Left\nwait 600\ndump -\nkey Right\nwait 600\nkey Right\nwait 600\ndump -\nkey Escape\nwait 600\nkey Left\nwait 600\ndump -\n");
         var pagers = Libraries().Select(l => l.GetProperty("pager")).ToArray();
         var pages = pagers[0].GetProperty("pages").GetInt32();
         Assert.True(pages > 1);
-        Assert.Equal([pages - 1, pages - 2, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
+        Assert.Equal([pages - 1, pages - 2, pages - 1, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
     }
 
     [Fact]

@@ -115,9 +115,9 @@ public sealed partial class UIController
             ToggleQuitPopUp(true);
     }
 
-    private static readonly Key[] ScrollKeys = [Key.PageDown, Key.PageUp, Key.End, Key.Home];
+    private static readonly Key[] ScrollKeys = [Key.PageDown, Key.PageUp, Key.End, Key.Home, Key.Left, Key.Right];
 
-    /// <summary>Page Up/Down and Home/End scroll the list of the screen in front; not under a pop-up or an overlay of the services.</summary>
+    /// <summary>Page Up/Down and Home/End scroll the list of the screen in front, the arrows turn its pager; not under a pop-up or an overlay of the services.</summary>
     private void CheckScrollKeys()
     {
         var input = World.Input;
