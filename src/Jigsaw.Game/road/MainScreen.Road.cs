@@ -21,7 +21,30 @@ public static partial class MainScreen
         c.earnCoinsGameOverPopUp = EarnGameOverTemplate(kit, menus);
         c.ratePopUp = RateTemplate(kit, menus);
         c.unlockPopUp = UnlockTemplate(kit, menus);
+        c.earnCoinsGameOverPopUpClick = EarnClickTemplate(kit, menus);
     }
+
+    /// <summary>The layer over everything that the earned coins fly across into the counter.</summary>
+    private static void CoinFlightLayer(ShellKit kit, RectTransform root, UIController c)
+    {
+        var layer = ShellKit.Fill(root, "FlyingCoins");
+        var coin = kit.Art.Icon(ShellIcon.Coin, (int)UIController.COIN_ICON_SIZE);
+        c.coinsEarnedPooler = layer.SceneObject.AddComponent<ObjectPooler>(p => p.Prefab = new Template("FlyingCoin", (world, parent) =>
+        {
+            var o = parent is null ? new SceneObject(world, "FlyingCoin") : new SceneObject("FlyingCoin", parent);
+            o.Transform.AnchorMin = o.Transform.AnchorMax = Centre;
+            o.Transform.SizeDelta = new Vector2(UIController.COIN_ICON_SIZE, UIController.COIN_ICON_SIZE);
+            var image = o.AddComponent<Image>(i => i.RaycastTarget = false);
+            if (coin is not null)
+                image.Sprite = Sprite.FromTexture(coin);
+            image.Color = CoinColor;
+            return o;
+        }));
+        if (c.coinsContainer is { } counter)
+            c.coinsButton = kit.Button(counter, null);
+    }
+
+    private static readonly Color CoinColor = Color.FromHex("#F2B632");
 
     private static PuzzlePreviewMenu PreviewTemplate(ShellKit kit, RectTransform menus)
     {
@@ -177,6 +200,37 @@ public static partial class MainScreen
         p.earnedCoinsIcon = icon;
         p.buttons = buttons;
         p.buttonTexts = texts;
+        p.closeButton = close;
+        p.SceneObject.SetActive(false);
+        return p;
+    }
+
+    private static EarnCoinsGameOverPopUpClick EarnClickTemplate(ShellKit kit, RectTransform menus)
+    {
+        var p = ShellKit.PopUp<EarnCoinsGameOverPopUpClick>(menus, EarnCoinsGameOverPopUpClick.TAG, EarnCoinsGameOverPopUpClick.preferredSizeLvl);
+        var content = p.innerLayout!;
+        var messageRect = ShellKit.Strip(content, "Message", 110f, 180f);
+        messageRect.OffsetMin = new Vector2(50f, messageRect.OffsetMin.Y);
+        messageRect.OffsetMax = new Vector2(-50f, messageRect.OffsetMax.Y);
+        var message = ShellKit.Label(messageRect, "", 52, bold: true);
+        var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 180f, Centre, new Vector2(0f, 10f));
+        icon.Color = CoinColor;
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 110f), new Vector2(0f, -130f)), "", 80, bold: true);
+        var rect = ButtonStrip(content, "VideoButton", 60f, 140f);
+        var (video, label, plate) = kit.TextButton(rect, "", Color.FromHex("#E0663A"), null);
+        label.Transform.OffsetMin = new Vector2(90f, 0f);
+        var symbol = kit.Icon(rect, "VideoSymbol", ShellIcon.Play, 70f, new Vector2(0f, 0.5f), new Vector2(80f, 0f));
+        symbol.Color = Color.White;
+        var closeRect = ShellKit.Place(content, "CloseButton", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-60f, -60f));
+        var (close, closeIcon) = kit.IconButton(closeRect, ShellIcon.Close, 64f, null);
+        p.messageText = message;
+        p.earnedText = earned;
+        p.earnedCoinsIcon = icon;
+        p.uiGraphics = [message, earned, closeIcon];
+        p.buttons = [video];
+        p.buttonTexts = [label];
+        p.buttonEarnBgImage = plate;
+        p.watchVideoImage = symbol;
         p.closeButton = close;
         p.SceneObject.SetActive(false);
         return p;
