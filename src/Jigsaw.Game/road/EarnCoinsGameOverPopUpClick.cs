@@ -8,7 +8,7 @@ namespace Jigsaw.Game;
 /// The coin counter's offer: 100 coins for a reward break. Its one button answers (0, credits);
 /// closing answers (−1, 0). Without a reward break ready it shows no button and can only be closed.
 /// </summary>
-public sealed class EarnCoinsGameOverPopUpClick : PopUpMenu
+public sealed class EarnCoinsGameOverPopUpClick : ThemedPopUp
 {
     public const string TAG = "EarnCoinsGameOverPopUpClick";
     public static readonly Vector2 preferredSizeLvl = new(880f, 800f);
@@ -27,12 +27,6 @@ public sealed class EarnCoinsGameOverPopUpClick : PopUpMenu
 
     /// <summary>Whether a reward break is ready; the ads service answers.</summary>
     public Func<bool>? hasVideo;
-
-    /// <summary>Texts and icons in the theme's text colour.</summary>
-    public Graphic?[] uiGraphics = [];
-
-    /// <summary>−1 until the theme is first applied, then 0 light or 1 dark.</summary>
-    public int IsDark { get; private set; } = -1;
 
     private Color TextColor => earnedText?.Color ?? Color.Black;
 
@@ -110,18 +104,6 @@ public sealed class EarnCoinsGameOverPopUpClick : PopUpMenu
             StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, Vector2.One, new Vector2(1.4f, 1.4f), 0.2f,
                 () => StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, new Vector2(1.4f, 1.4f), Vector2.One, 0.2f,
                     () => earnedText.Transform.LocalScale = Vector3.One))));
-    }
-
-    public override void UpdateTheme()
-    {
-        base.UpdateTheme();
-        if (themesHandler is null)
-            return;
-        var dark = themesHandler.IsDark ? 1 : 0;
-        if (IsDark == dark)
-            return;
-        themesHandler.SetTextsColors(null, uiGraphics, null);
-        IsDark = dark;
     }
 
     public IReadOnlyList<string> VisibleButtons =>

@@ -179,15 +179,16 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<EarnCoinsGameOverPopUp>(menus, EarnCoinsGameOverPopUp.TAG, EarnCoinsGameOverPopUp.preferredSizeLvl);
         var content = p.innerLayout!;
-        var message = ShellKit.Label(ShellKit.Strip(content, "Message", 60f, 140f), "", 64, bold: true);
-        var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 260f, Centre, new Vector2(0f, 120f));
-        icon.Color = Color.FromHex("#F2B632");
-        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 140f), new Vector2(0f, -110f)), "0", 96, bold: true);
+        var message = ShellKit.Label(Inset(ShellKit.Strip(content, "Message", 50f, 180f), 50f), "", 56, bold: true);
+        var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 260f, Centre, new Vector2(0f, 160f));
+        icon.Color = CoinColor;
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 140f), new Vector2(0f, -60f)), "0", 96, bold: true);
         var texts = new Text?[2];
         var buttons = new Button?[2];
         for (var i = 0; i < 2; i++)
         {
-            var rect = ButtonStrip(content, "Button" + i, 60f, 140f);
+            // The triple claim above the plain one, which comes two seconds later.
+            var rect = ButtonStrip(content, "Button" + i, i == 0 ? 230f : 60f, 140f);
             var (b, label, _) = kit.TextButton(rect, "", i == 0 ? Color.FromHex("#E0663A") : PlayColor, null);
             buttons[i] = b;
             texts[i] = label;
@@ -198,6 +199,7 @@ public static partial class MainScreen
         p.messageText = message;
         p.earnedText = earned;
         p.earnedCoinsIcon = icon;
+        p.uiGraphics = [message, earned];
         p.buttons = buttons;
         p.buttonTexts = texts;
         p.closeButton = close;
@@ -209,10 +211,7 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<EarnCoinsGameOverPopUpClick>(menus, EarnCoinsGameOverPopUpClick.TAG, EarnCoinsGameOverPopUpClick.preferredSizeLvl);
         var content = p.innerLayout!;
-        var messageRect = ShellKit.Strip(content, "Message", 110f, 180f);
-        messageRect.OffsetMin = new Vector2(50f, messageRect.OffsetMin.Y);
-        messageRect.OffsetMax = new Vector2(-50f, messageRect.OffsetMax.Y);
-        var message = ShellKit.Label(messageRect, "", 52, bold: true);
+        var message = ShellKit.Label(Inset(ShellKit.Strip(content, "Message", 110f, 180f), 50f), "", 52, bold: true);
         var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 180f, Centre, new Vector2(0f, 10f));
         icon.Color = CoinColor;
         var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 110f), new Vector2(0f, -130f)), "", 80, bold: true);
@@ -269,7 +268,7 @@ public static partial class MainScreen
         p.starsButton = stars;
         p.starsImage = filled;
         p.starsRow = listener;
-        _ = title;
+        p.uiGraphics = [title];
         p.SceneObject.SetActive(false);
         return p;
     }
@@ -278,9 +277,9 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<UnlockPopUp>(menus, UnlockPopUp.TAG, UnlockPopUp.preferredSizeLvl);
         var content = p.innerLayout!;
-        var message = ShellKit.Label(ShellKit.Strip(content, "Message", 50f, 160f), "", 52, bold: true);
-        var picture = ShellKit.Place(content, "Picture", Centre, new Vector2(620f, 620f), new Vector2(0f, 120f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
-        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 90f), new Vector2(0f, -240f)), "", 56, bold: true);
+        var message = ShellKit.Label(Inset(ShellKit.Strip(content, "Message", 110f, 160f), 50f), "", 52, bold: true);
+        var picture = ShellKit.Place(content, "Picture", Centre, new Vector2(540f, 540f), new Vector2(0f, 80f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 90f), new Vector2(0f, -245f)), "", 56, bold: true);
         var buttons = new Button?[3];
         var texts = new Text?[3];
         var payRect = ButtonStrip(content, "PayButton", 220f, 140f);
@@ -295,8 +294,9 @@ public static partial class MainScreen
         buttons[2] = video;
         texts[2] = videoLabel;
         var closeRect = ShellKit.Place(content, "CloseButton", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-60f, -60f));
-        var (close, _) = kit.IconButton(closeRect, ShellIcon.Close, 64f, null);
+        var (close, closeIcon) = kit.IconButton(closeRect, ShellIcon.Close, 64f, null);
         p.messageText = message;
+        p.uiGraphics = [message, earned, closeIcon];
         p.puzzleImage = picture;
         p.earnedText = earned;
         p.earnedCoinsIcon = coin;
@@ -319,4 +319,12 @@ public static partial class MainScreen
     }
 
     private const float ButtonInset = 120f;
+
+    /// <summary><paramref name="rect"/> inset by <paramref name="side"/> from its left and right edges.</summary>
+    private static RectTransform Inset(RectTransform rect, float side)
+    {
+        rect.OffsetMin = new Vector2(side, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-side, rect.OffsetMax.Y);
+        return rect;
+    }
 }

@@ -7,7 +7,7 @@ namespace Jigsaw.Game;
 /// The offer to unlock a locked puzzle (750 coins) or collection (3000) for good, or to earn
 /// 100 coins with a reward break. Answers 0 (pay), 2 (reward break) and −1 (closed).
 /// </summary>
-public sealed class UnlockPopUp : PopUpMenu
+public sealed class UnlockPopUp : ThemedPopUp
 {
     public const string TAG = "UnlockPopUp";
     public const int UNLOCK_LVL_CREDITS = 750;

@@ -25,6 +25,9 @@ public sealed partial class UIController
     {
         set
         {
+            // Over a coin pop-up the counter stands above the top bar's other buttons.
+            if (value)
+                coinsContainer?.SetAsLastSibling();
             var bg = coinsBgs.Length > 0 ? coinsBgs[0] : null;
             if (bg is null || bg.ActiveSelf == value)
                 return;
