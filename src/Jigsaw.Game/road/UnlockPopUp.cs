@@ -82,19 +82,15 @@ public sealed class UnlockPopUp : ThemedPopUp
         {
             UpdateTexture(null);
             if (chId > 0)
-                LevelsStore.Instance.CheckLoadTexture(0, 0, chId, collectionId, lvlId, isCh, isCollection, true, false, (_, ch, coll, lvl, path) =>
-                    StartTask(ZelvoUtils.LoadImageCoroutine(path, (texture, _) =>
-                    {
-                        if (texture is null)
-                            return;
-                        if (!IsShowing || ch != chId || coll != collectionId || lvl != lvlId)
-                            ZelvoUtils.Destroy(texture);
-                        else
-                            UpdateTexture(texture);
-                    })));
+            {
+                // An icon that is not on the device arrives later, as a fetched-picture event.
+                Listen(true);
+                LevelsStore.Instance.CheckLoadTexture(0, 0, chId, collectionId, lvlId, isCh, isCollection, true, false, (_, ch, coll, lvl, path) => Load(ch, coll, lvl, path));
+            }
         }
         else
         {
+            Listen(false);
             var answer = dissmissAction;
             dissmissAction = null;
             answer?.Invoke(-1, 0, 0, 0);
@@ -107,13 +103,53 @@ public sealed class UnlockPopUp : ThemedPopUp
         });
     }
 
+    private bool listening;
+
+    private void Listen(bool on)
+    {
+        if (nativePluginEvents is not { } events || listening == on)
+            return;
+        if (on)
+            events.previewImageRecieved += OnImageFetched;
+        else
+            events.previewImageRecieved -= OnImageFetched;
+        listening = on;
+    }
+
+    protected override void OnDisable() => Listen(false);
+
+    // Whatever its tag: the first answer while shown is taken, and kept only if it is this entry's.
+    private void OnImageFetched(int payload, int index, int ch, int coll, int lvl, bool icon, bool error, bool isCollection, bool isPager, string path)
+    {
+        if (!IsShowing)
+            return;
+        Listen(false);
+        if (!error)
+            Load(ch, coll, lvl, path);
+    }
+
+    private void Load(int ch, int coll, int lvl, string path) =>
+        StartTask(ZelvoUtils.LoadImageCoroutine(path, (texture, _) =>
+        {
+            if (texture is null)
+                return;
+            if (!IsShowing || ch != chId || coll != collectionId || lvl != lvlId)
+                ZelvoUtils.Destroy(texture);
+            else
+                UpdateTexture(texture);
+        }));
+
     public void UpdateTexture(Texture2D? texture)
     {
         if (shown is not null && shown != texture)
             ZelvoUtils.Destroy(shown);
         shown = texture;
         if (puzzleImage is not null)
+        {
             puzzleImage.Texture = texture;
+            // Without a picture the frame stays empty rather than a white square.
+            puzzleImage.Enabled = texture is not null;
+        }
     }
 
     public void PlayAmountChangeAnimation(int newAmount)
