@@ -146,6 +146,7 @@ internal sealed class RoadDump : IDumpContributor
             case UnlockPopUp u:
                 writer.WriteString("message", u.messageText?.Value ?? "");
                 writer.WriteNumber("price", u.Price);
+                writer.WriteBoolean("picture", u.puzzleImage?.Texture is not null);
                 writer.WriteString("earned", u.earnedText?.Value ?? "");
                 Buttons(writer, "buttons", space, ("pay", u.buttons.ElementAtOrDefault(0)), ("video", u.buttons.ElementAtOrDefault(2)), ("close", u.closeButton));
                 break;

@@ -79,15 +79,7 @@ public sealed class UnlockPopUp : ThemedPopUp
     public override void Toggle(bool show, bool toggleBg = true, bool deactivateBg = true, bool anim = true, Action<bool>? endAction = null)
     {
         if (show)
-        {
             UpdateTexture(null);
-            if (chId > 0)
-            {
-                // An icon that is not on the device arrives later, as a fetched-picture event.
-                Listen(true);
-                LevelsStore.Instance.CheckLoadTexture(0, 0, chId, collectionId, lvlId, isCh, isCollection, true, false, (_, ch, coll, lvl, path) => Load(ch, coll, lvl, path));
-            }
-        }
         else
         {
             Listen(false);
@@ -101,6 +93,13 @@ public sealed class UnlockPopUp : ThemedPopUp
                 UpdateTexture(null);
             endAction?.Invoke(done);
         });
+        // Asked once the pop-up is active, so the picture's loading runs on it.
+        if (show && chId > 0)
+        {
+            // An icon that is not on the device arrives later, as a fetched-picture event.
+            Listen(true);
+            LevelsStore.Instance.CheckLoadTexture(0, 0, chId, collectionId, lvlId, isCh, isCollection, true, false, (_, ch, coll, lvl, path) => Load(ch, coll, lvl, path));
+        }
     }
 
     private bool listening;
