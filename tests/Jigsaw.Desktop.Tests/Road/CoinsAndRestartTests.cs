@@ -114,6 +114,7 @@ public sealed class CoinsAndRestartTests
         var fresh = RoadOf(run.Run(script + "dump -\n")[^1]).GetProperty("gameMenu");
         Assert.False(fresh.GetProperty("continued").GetBoolean());
         Assert.Equal(0, fresh.GetProperty("game").GetProperty("placed").GetInt32());
+        Assert.True(fresh.GetProperty("game").GetProperty("picture").GetBoolean(), "the fresh pieces have no picture");
         Assert.Equal("4x4", fresh.GetProperty("size").GetString());
         Assert.Equal(0L, run.Progress(2, 0, 3)!.Value.Placed);
     }
