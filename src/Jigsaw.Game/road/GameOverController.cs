@@ -25,6 +25,15 @@ public sealed class GameOverController : Component
     /// <summary>The finished picture, shown whole while the completion screen is open.</summary>
     public RawImage? gameOverPreviewImage;
 
+    /// <summary>Where the picture stood on the board; the finished picture starts its glide there.</summary>
+    public RectTransform? boardPicture;
+
+    /// <summary>Seconds of the finished picture's glide to the middle and of its growing.</summary>
+    public const float MOVE_TIME = 0.3f, GROW_TIME = 0.4f;
+
+    private FrameTask? glide;
+    private FrameTask? grow;
+
     public Vector2 suggestionSize;
     public int noItemsInGroup = 2;
     public Vector2 targetPreviewPosition;
@@ -114,7 +123,11 @@ public sealed class GameOverController : Component
             LevelsStore.Instance.CheckLoadTexture(GameMenu.REQ_TAG, RANDOM_SLOT, rnd.chId, rnd.collectionId, rnd.lvlId, false, false, true, false,
                 static (_, _, _, _, _) => { });
         if (gameOverPreviewImage is not null)
+        {
             gameOverPreviewImage.SceneObject.SetActive(true);
+            if (animated)
+                Glide(gameOverPreviewImage.Transform);
+        }
         if (animated && animUtils is not null && gameOverBottom is not null)
         {
             gameOverBottom.LocalScale = new Vector3(0f, 0f, 1f);
@@ -190,8 +203,46 @@ public sealed class GameOverController : Component
     /// <summary>After the screen changed size: the picture and the panels straight to their places, nothing replayed.</summary>
     public void UpdateScreen()
     {
-        if (IsOpen)
-            SetScreen(hasSuggestions, bottomPad, topPad);
+        if (!IsOpen)
+            return;
+        StopGlide();
+        SetScreen(hasSuggestions, bottomPad, topPad);
+    }
+
+    // The finished picture starts exactly where it stood on the board, then moves to the middle
+    // of the free area and grows to its final size.
+    private void Glide(RectTransform picture)
+    {
+        StopGlide();
+        if (animUtils is null || boardPicture is null)
+            return;
+        var from = boardPicture.GetWorldCorners();
+        var to = picture.GetWorldCorners();
+        var fromWidth = from[2].X - from[0].X;
+        var toWidth = to[2].X - to[0].X;
+        if (fromWidth <= 0f || toWidth <= 0f)
+            return;
+        var start = (from[0] + from[2]) / 2f;
+        var end = picture.Position;
+        var scale = fromWidth / toWidth;
+        picture.Position = start;
+        picture.LocalScale = new Vector3(scale, scale, 1f);
+        glide = animUtils.StartTask(animUtils.AnimatePosition(picture, start, end, MOVE_TIME, () => glide = null));
+        grow = animUtils.StartTask(animUtils.AnimateGUIScaleCoroutine(picture, new Vector2(scale, scale), Vector2.One, GROW_TIME, () =>
+        {
+            grow = null;
+            picture.LocalScale = Vector3.One;
+            picture.AnchoredPosition = targetPreviewPosition;
+        }));
+    }
+
+    private void StopGlide()
+    {
+        animUtils?.StopAnimation(glide);
+        animUtils?.StopAnimation(grow);
+        glide = grow = null;
+        if (gameOverPreviewImage?.Transform is { } picture)
+            picture.LocalScale = Vector3.One;
     }
 
     /// <summary>A suggestion's icon arrived after a download.</summary>
@@ -260,6 +311,7 @@ public sealed class GameOverController : Component
     /// <summary>Tears the completion state down: icons freed, cells hidden, the board shown again.</summary>
     public void ResetObjects()
     {
+        StopGlide();
         for (var i = 0; i < icons.Length; i++)
         {
             if (icons[i] is { } t)

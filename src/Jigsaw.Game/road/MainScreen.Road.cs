@@ -130,7 +130,12 @@ public static partial class MainScreen
 
         var over = ShellKit.Fill(content, "GameOver").SceneObject.AddComponent<GameOverController>(g => g.animUtils = c.animUtils);
         var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -40f));
-        ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), "good_job", 72, bold: true);
+        var topTitle = ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), LocalizationKeys.GoodJob, 64, bold: true);
+        topTitle.BestFit = true;
+        topTitle.BestFitMinSize = 36;
+        topTitle.BestFitMaxSize = 64;
+        if (kit.Themes is { } themes)
+            themes.uiGraphics = [.. themes.uiGraphics, topTitle];
         var bottom = ShellKit.Place(over.Transform, "GameOverBottom", new Vector2(0.5f, 0f), new Vector2(1040f, 600f), new Vector2(0f, 320f));
         var bottomBg = bottom.SceneObject.AddComponent<Image>();
         bottomBg.Sprite = kit.Art.Panel;
@@ -164,6 +169,7 @@ public static partial class MainScreen
         over.randomButton = random;
         over.gameOverPreviewImage = finished;
         over.puzzleContainer = screen.Controller.Transform;
+        over.boardPicture = screen.Generator.previewImage?.Transform;
         top.SceneObject.SetActive(false);
         bottom.SceneObject.SetActive(false);
         finished.SceneObject.SetActive(false);

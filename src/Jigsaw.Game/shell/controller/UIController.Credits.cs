@@ -49,6 +49,8 @@ public sealed partial class UIController
             coinsText.Value = value.ToString(CultureInfo.InvariantCulture);
             // The text's rectangle follows its width; the container follows the text.
             coinsText.Transform.SetSizeWithCurrentAnchors(Axis.Horizontal, coinsText.PreferredWidth);
+            // The text's own resize notice may come before the rule is wired, or not at all.
+            OnCoinTextResized();
         }
     }
 
