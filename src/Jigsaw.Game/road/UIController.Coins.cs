@@ -164,11 +164,22 @@ public sealed partial class UIController
         var delay = MathF.Min(1.4f / maxCoins, 0.2f);
         var coinStep = MathF.Max((float)earnAmount / maxCoins, 1f);
         var shown = 0f;
-        for (var i = 0; i < maxCoins; i++)
+        // Launch times follow the clock, not the frames: at a low frame rate several coins leave
+        // in one frame, so the flight lasts as long as at sixty.
+        var elapsed = 0f;
+        var nextLaunch = 0f;
+        var launched = 0;
+        while (launched < maxCoins || elapsed < nextLaunch)
         {
-            shown += coinStep;
-            LaunchCoin(id, (int)shown, earnAmount, startAmount, fromText, fromPos);
-            yield return Wait.Seconds(delay);
+            while (launched < maxCoins && elapsed >= nextLaunch)
+            {
+                shown += coinStep;
+                LaunchCoin(id, (int)shown, earnAmount, startAmount, fromText, fromPos);
+                launched++;
+                nextLaunch += delay;
+            }
+            yield return null;
+            elapsed += Time.DeltaTime;
         }
         if (fromText is not null)
             fromText.Value = "0";

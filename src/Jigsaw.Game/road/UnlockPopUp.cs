@@ -153,7 +153,13 @@ public sealed class UnlockPopUp : ThemedPopUp
 
     public void PlayAmountChangeAnimation(int newAmount)
     {
-        if (earnedText is not null)
-            earnedText.Value = "+" + newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (earnedText is null)
+            return;
+        earnedText.Value = "+" + newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The amount pulses once: up to 1.4 and back.
+        if (animUtils is not null)
+            StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, Vector2.One, new Vector2(1.4f, 1.4f), 0.2f,
+                () => StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, new Vector2(1.4f, 1.4f), Vector2.One, 0.2f,
+                    () => earnedText.Transform.LocalScale = Vector3.One))));
     }
 }
