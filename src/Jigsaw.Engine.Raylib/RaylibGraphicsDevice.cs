@@ -50,6 +50,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public IFontSource Fonts => fonts;
 
+    /// <summary>Whether the last frame left a picture part-way to the GPU, so more frames must bring the rest.</summary>
+    public bool HasPendingWork { get; private set; }
+
     internal bool IsAlive { get; private set; } = true;
 
     /// <summary>Where the screen area sits in the window (top-left offset, in window pixels).</summary>
@@ -65,6 +68,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         uploadBudget = UploadBytesPerFrame;
+        HasPendingWork = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Backdrop));
@@ -310,7 +314,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             gpu.ContinueUpload(t2, ref budget);
         }
         if (!gpu.IsComplete(t2))
+        {
+            HasPendingWork = true;
             return Residency.Arriving;
+        }
         gpu.ApplySampler(t2.Filter, wrapOverride ?? t2.Wrap);
         id = gpu.Id;
         return Residency.Ready;

@@ -45,6 +45,8 @@ internal sealed class AutomationRunner
         this.dump = dump;
         this.output = output;
         onScreenshotDone = ok => screenshotState = ok ? ScreenshotSaved : ScreenshotFailed;
+        // A script counts frames and waits by them, so it runs them back to back, except in an idle.
+        world.Frames.Forced = true;
     }
 
     public bool Finished { get; private set; }
@@ -96,6 +98,8 @@ internal sealed class AutomationRunner
         {
             case AutomationCommandKind.Wait:
                 return WaitFor(c.Value / 1000.0);
+            case AutomationCommandKind.Idle:
+                return Idle(c.Value / 1000.0);
             case AutomationCommandKind.Frames:
                 if (phase == 0)
                 {
@@ -130,6 +134,22 @@ internal sealed class AutomationRunner
             default:
                 throw new InvalidOperationException($"Unknown automation command {c.Kind}.");
         }
+    }
+
+    /// <summary>Lets the world draw only the frames it asks for, as without a script, for a while.</summary>
+    private Status Idle(double seconds)
+    {
+        if (phase == 0)
+        {
+            phase = 1;
+            startTime = Now;
+            world.Frames.Forced = false;
+            world.Frames.WakeAfter((float)seconds);
+        }
+        if (Now - startTime < seconds - TimeTolerance)
+            return Status.Yield;
+        world.Frames.Forced = true;
+        return Status.Next;
     }
 
     private Status WaitFor(double seconds)

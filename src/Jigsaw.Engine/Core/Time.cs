@@ -34,13 +34,19 @@ public sealed class Time
     private float fpsWindow;
     private int fpsFrames;
 
-    internal void Advance(float unscaledSeconds)
+    /// <param name="idleSeconds">
+    /// The part of the gap the host slept through with nothing moving: it counts for timed
+    /// waits, but is not a step of motion, so the first frame after a sleep moves as little
+    /// as any other.
+    /// </param>
+    internal void Advance(float unscaledSeconds, float idleSeconds = 0f)
     {
         var raw = MathF.Max(0f, unscaledSeconds);
+        var idle = Math.Clamp(idleSeconds, 0f, raw);
         UnscaledDeltaTime = raw;
         UnscaledTime += raw;
-        DeltaTime = MathF.Min(raw, MaximumDeltaTime) * TimeScale;
-        Now += DeltaTime;
+        DeltaTime = MathF.Min(raw - idle, MaximumDeltaTime) * TimeScale;
+        Now += DeltaTime + idle * TimeScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;
         fpsWindow += raw;

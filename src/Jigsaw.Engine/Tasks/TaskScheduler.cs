@@ -50,6 +50,19 @@ public sealed class TaskScheduler
         running.Exists(t => t.IsRunning && t.Host == host && t.Name == name)
         || added.Exists(t => t.IsRunning && t.Host == host && t.Name == name);
 
+    /// <summary>The unscaled time of the earliest frame a running task needs; infinity when none does.</summary>
+    internal float NextWake()
+    {
+        var at = float.PositiveInfinity;
+        foreach (var t in running)
+            if (t.IsRunning)
+                at = MathF.Min(at, t.ResumesAt(time));
+        foreach (var t in added)
+            if (t.IsRunning)
+                at = MathF.Min(at, t.ResumesAt(time));
+        return at;
+    }
+
     /// <summary>Steps every task that waits for a frame, seconds or a condition.</summary>
     internal void StepFrame() => StepWhere(endOfFrame: false);
 
