@@ -35,15 +35,16 @@ public sealed class Time
     private int fpsFrames;
 
     /// <param name="idleSeconds">
-    /// The part of the gap the host slept through with nothing moving: it counts for timed
-    /// waits, but is not a step of motion, so the first frame after a sleep moves as little
-    /// as any other.
+    /// The part of the gap the host slept through with nothing moving: it counts for the
+    /// clocks (<see cref="Now"/>, <see cref="UnscaledTime"/>) and so for timed waits, but is
+    /// not a step of motion, so the first frame after a sleep moves (and accumulates) as
+    /// little as any other.
     /// </param>
     internal void Advance(float unscaledSeconds, float idleSeconds = 0f)
     {
         var raw = MathF.Max(0f, unscaledSeconds);
         var idle = Math.Clamp(idleSeconds, 0f, raw);
-        UnscaledDeltaTime = raw;
+        UnscaledDeltaTime = raw - idle;
         UnscaledTime += raw;
         DeltaTime = MathF.Min(raw - idle, MaximumDeltaTime) * TimeScale;
         Now += DeltaTime + idle * TimeScale;

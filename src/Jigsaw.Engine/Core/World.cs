@@ -23,8 +23,8 @@ public sealed class World
         Context = GameContext.Current;
         Graphics = graphics;
         Audio = audio ?? SilentAudioDevice.Instance;
-        Tasks = new TaskScheduler(Time);
         Frames = new FrameDemand(Time);
+        Tasks = new TaskScheduler(Time, Frames);
         Events = new EventSystem(this);
         Layout = new LayoutSystem(this);
         Renderer = new CanvasRenderer(this);
@@ -151,6 +151,8 @@ public sealed class World
 
     internal void Register(Component c)
     {
+        // A component going live may start, update or draw: the next frame must run.
+        Frames.Request();
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;

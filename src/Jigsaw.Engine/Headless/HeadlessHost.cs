@@ -23,6 +23,9 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>Seconds slept by <see cref="RunFor"/> since the last frame.</summary>
+    private float idle;
+
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)
     {
@@ -46,10 +49,9 @@ public sealed class HeadlessHost
     {
         var frames = 0;
         var left = seconds;
-        var idle = 0f;
         while (left > 1e-6f)
         {
-            var due = World.Frames.SecondsUntilDue(FrameSeconds, World.Input.HasPending, !World.MainThread.IsEmpty);
+            var due = World.Frames.SecondsUntilDue(FrameSeconds + idle, World.Input.HasPending, !World.MainThread.IsEmpty);
             if (due > 0f)
             {
                 var sleep = MathF.Min(due, left);

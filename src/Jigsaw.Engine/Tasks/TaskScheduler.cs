@@ -8,9 +8,14 @@ public sealed class TaskScheduler
     private readonly List<FrameTask> running = [];
     private readonly List<FrameTask> added = [];
     private readonly Time time;
+    private readonly FrameDemand frames;
     private bool stepping;
 
-    internal TaskScheduler(Time time) => this.time = time;
+    internal TaskScheduler(Time time, FrameDemand frames)
+    {
+        this.time = time;
+        this.frames = frames;
+    }
 
     public int Count => running.Count + added.Count;
 
@@ -20,6 +25,8 @@ public sealed class TaskScheduler
     internal FrameTask Start(IEnumerator routine, Component? host, string? name = null)
     {
         var task = new FrameTask(routine, host, name);
+        // Its first step may have changed the screen, and its wait counts from the next frame's look.
+        frames.Request();
         task.Step(time);
         if (task.IsRunning)
             (stepping ? added : running).Add(task);
