@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Jigsaw.Engine;
 
@@ -144,12 +145,16 @@ internal sealed class AutomationRunner
             phase = 1;
             startTime = Now;
             world.Frames.Forced = false;
-            world.Frames.WakeAfter((float)seconds);
+            world.Tasks.Start(ForceFramesAfter((float)seconds));
         }
-        if (Now - startTime < seconds - TimeTolerance)
-            return Status.Yield;
+        return Now - startTime >= seconds - TimeTolerance ? Status.Next : Status.Yield;
+    }
+
+    /// <summary>The frame at the end of an idle turns the script's frames back on, so the next command runs.</summary>
+    private IEnumerator ForceFramesAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
         world.Frames.Forced = true;
-        return Status.Next;
     }
 
     private Status WaitFor(double seconds)
