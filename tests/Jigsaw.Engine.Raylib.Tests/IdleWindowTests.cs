@@ -13,6 +13,7 @@ public class IdleWindowTests
     {
         using var session = WindowSession.Open(fps: fps);
         var world = session.World;
+        world.Frames.Forced = false;
         var box = WindowSession.Place<Image>(session.CreatePixelCanvas(), new Rect(10, 10, 50, 50), Color.White);
         var clock = Stopwatch.StartNew();
         var frameTimes = new List<double>();
