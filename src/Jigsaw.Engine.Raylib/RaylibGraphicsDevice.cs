@@ -64,7 +64,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         screenViewport = (offsetX, this.windowHeight - offsetY - height, Math.Max(1, width), Math.Max(1, height));
     }
 
+    /// <summary>Stopwatch ticks the last <see cref="Render"/> took on the calling thread.</summary>
+    internal long LastRenderTicks { get; private set; }
+
     public void Render(DrawList list)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RenderList(list);
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void RenderList(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
         uploadBudget = UploadBytesPerFrame;

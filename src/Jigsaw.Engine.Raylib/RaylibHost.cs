@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private ScreenArea area;
     private int appliedFps = int.MinValue;
     private readonly GlfwFunctions? glfw;
+    private readonly FrameCostLog? costs;
     private TimeSpan lastFrame;
     private TimeSpan slept;
     private bool disposed;
@@ -57,6 +58,8 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
         buttonTap = MouseButtonTap.TryInstall();
+        if (options.FrameCostLog is { } log)
+            costs = new FrameCostLog(log);
         glfw = GlfwFunctions.Find(out var noWaiting);
         if (glfw is null)
             Log.Info($"The window polls between frames instead of sleeping: {noWaiting}.");
@@ -84,7 +87,7 @@ public sealed class RaylibHost : IDisposable
             else
                 Console.Error.WriteLine(line);
         });
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         RaylibLog.EndStartup();
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -189,9 +192,12 @@ public sealed class RaylibHost : IDisposable
         lastFrame = now;
         slept = TimeSpan.Zero;
         Raylib_cs.Raylib.BeginDrawing();
+        var stepStart = Stopwatch.GetTimestamp();
         World.Step(delta, idle);
+        var swapStart = Stopwatch.GetTimestamp();
         CaptureScreenshots();
         Raylib_cs.Raylib.EndDrawing();
+        costs?.Add(swapStart - stepStart, graphics.LastRenderTicks, Stopwatch.GetTimestamp() - swapStart);
     }
 
     /// <summary>Saves a PNG of the whole window as drawn at the end of the next frame.</summary>
