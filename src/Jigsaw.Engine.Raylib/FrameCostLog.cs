@@ -6,19 +6,27 @@ namespace Jigsaw.Engine.Raylib;
 /// <summary>
 /// Means and worst cases of the main thread's work per frame, one line per 120 frames: the
 /// world's step without its drawing, the drawing calls, and the swap (which, with a frame
-/// rate set, also waits for the frame's time).
+/// rate set, also waits for the frame's time); and a line for each frame of 50 ms or more.
 /// </summary>
 internal sealed class FrameCostLog(TextWriter output)
 {
     private const int Frames = 120;
 
+    /// <summary>A frame this long is written out on its own: a hitch shows where it went.</summary>
+    private static readonly long SlowTicks = Stopwatch.Frequency / 20;
+
     private readonly long[] sums = new long[3];
     private readonly long[] worst = new long[3];
     private int count;
+    private int frame;
 
     public void Add(long stepTicks, long drawTicks, long swapTicks)
     {
         Span<long> parts = [stepTicks - drawTicks, drawTicks, swapTicks];
+        frame++;
+        if (stepTicks + swapTicks >= SlowTicks)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"slow frame {frame}: update {Ms(parts[0])} ms, draw calls {Ms(parts[1])} ms, swap {Ms(parts[2])} ms"));
         for (var i = 0; i < 3; i++)
         {
             sums[i] += parts[i];
