@@ -157,8 +157,10 @@ internal sealed class DesktopApp
         Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
         trace.Mark("scene");
         var frames = 0;
+        var whyFrames = Environment("PIECEWISE_FRAME_TRACE") == "1" ? new FrameReasonTrace(world, Error) : null;
         bool Traced(Func<bool> tick)
         {
+            whyFrames?.Frame();
             // Called before each frame: the one before it has been presented.
             if (frames++ == 1)
                 trace.Mark("first frame presented, scene " + world.Scenes.ActiveScene?.Name);

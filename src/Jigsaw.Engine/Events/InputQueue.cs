@@ -40,6 +40,9 @@ public sealed class InputQueue
 
     public void DropFiles(IReadOnlyList<string> files) => Enqueue(new InputEvent(InputKind.FilesDropped, -1, default, Files: files));
 
+    /// <summary>Whether input arrived for the next frame.</summary>
+    public bool HasPending => pending.Count > 0;
+
     /// <summary>The events of the current frame, in arrival order.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => frame;
 

@@ -214,6 +214,9 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
             p.pager.UpdateTimeToNextText();
     }
 
+    /// <summary>Whether the countdown to the next daily puzzle is in view.</summary>
+    public bool ShowsTimeToNext => GetItemViewsHolderIfVisible(0) is PagerDailyGridHolder p && p.pager.ShowsTimeToNext;
+
     /// <summary>The pager of the pager row when it is in view.</summary>
     public DailyPager? VisiblePager => GetItemViewsHolderIfVisible(0) is PagerDailyGridHolder p ? p.pager : null;
 
