@@ -47,6 +47,8 @@ internal static class FontRasteriser
                     : new Glyph(g.AdvanceX, 0, 0, 0, 0, default);
             }
             var texture = Texture2D.FromTopDownRgba(image.Width, image.Height, pixels);
+            // Glyphs are only drawn from the GPU's copy.
+            texture.Apply(makeNoLongerReadable: true);
             return new GlyphAtlas(texture, pixelSize, metrics.Ascender * scale, -metrics.Descender * scale,
                 (height + metrics.LineGap) * scale, map);
         }

@@ -40,7 +40,7 @@ internal sealed class GpuTexture : IDisposable
         var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version, UploadedRows = source.Height };
         fixed (byte* p = source.Pixels)
             gpu.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        gpu.GenerateMipmapsIfWanted(source);
+        gpu.Uploaded(source);
         return gpu;
     }
 
@@ -67,7 +67,7 @@ internal sealed class GpuTexture : IDisposable
         UploadedRows += rows;
         budget -= rows * stride;
         if (IsComplete(source))
-            GenerateMipmapsIfWanted(source);
+            Uploaded(source);
     }
 
     /// <summary>
@@ -86,7 +86,7 @@ internal sealed class GpuTexture : IDisposable
         fixed (byte* p = source.Pixels)
             Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
         budget -= Bytes(source);
-        GenerateMipmapsIfWanted(source);
+        Uploaded(source);
     }
 
     /// <summary>The size of a texture's pixels.</summary>
@@ -97,6 +97,17 @@ internal sealed class GpuTexture : IDisposable
         var gpu = new GpuTexture(owner, source) { target = Raylib_cs.Raylib.LoadRenderTexture(source.Width, source.Height) };
         gpu.Id = gpu.target.Texture.Id;
         return gpu;
+    }
+
+    /// <summary>All the pixels are on the GPU: its mipmaps follow, and a texture that keeps no copy drops its own.</summary>
+    private void Uploaded(Texture2D source)
+    {
+        GenerateMipmapsIfWanted(source);
+        if (source.DropsPixelsAfterUpload)
+        {
+            source.DropPixels();
+            owner.PixelsDropped(Bytes(source));
+        }
     }
 
     private unsafe void GenerateMipmapsIfWanted(Texture2D source)

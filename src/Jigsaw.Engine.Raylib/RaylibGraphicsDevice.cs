@@ -36,6 +36,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool inTarget;
     private long uploadBudget = UploadBytesPerFrame;
     private (uint Id, int Width, int Height) spareStorage;
+    private long droppedBytes;
 
     public RaylibGraphicsDevice()
     {
@@ -65,6 +66,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         uploadBudget = UploadBytesPerFrame;
+        CollectDroppedPixels();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Backdrop));
@@ -285,6 +287,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var unlimited = long.MaxValue;
         ref var budget = ref inTarget ? ref unlimited : ref uploadBudget;
         var gpu = Owned(t2);
+        // Dropped pixels cannot go up again (to another window's device, after this one's copy was freed).
+        if (gpu is null && !t2.IsReadable)
+            return Residency.Destroyed;
         if (gpu is null)
         {
             if (inTarget || GpuTexture.Bytes(t2) <= UploadBytesPerFrame)
@@ -359,6 +364,26 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.UnloadTexture(spareStorage.Id);
         spareStorage = (id, width, height);
     }
+
+    /// <summary>Pixels in memory that a texture let go once they were on the GPU.</summary>
+    internal void PixelsDropped(long bytes) => droppedBytes += bytes;
+
+    /// <summary>
+    /// Gives the memory of dropped pictures back: they sit in the large-object heap, which only
+    /// a full collection frees, and a game that allocates little would keep them for minutes.
+    /// The heap holds few objects, so the collection costs a millisecond or two.
+    /// </summary>
+    private void CollectDroppedPixels()
+    {
+        if (droppedBytes < CollectAfterDroppedBytes)
+            return;
+        droppedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>A full picture's worth: smaller drops (icons) wait until they add up to it.</summary>
+    private const long CollectAfterDroppedBytes = 16L * 1024 * 1024;
 
     private GpuTexture? Owned(Texture t) => t.DeviceResource is GpuTexture g && g.Owner == this && g.Id != 0 ? g : null;
 

@@ -151,6 +151,7 @@ internal sealed class DesktopApp
         dump.AddContributor(new ServicesDump(services));
         var frameTimes = new FrameTimesDump();
         dump.AddContributor(frameTimes);
+        dump.AddContributor(new MemoryDump());
         Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
         trace.Mark("scene");
         var frames = 0;

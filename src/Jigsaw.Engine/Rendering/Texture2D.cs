@@ -6,7 +6,7 @@ namespace Jigsaw.Engine;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private byte[] pixels;
+    private byte[]? pixels;
 
     public Texture2D(int width, int height) : base(width, height) => pixels = new byte[width * height * 4];
 
@@ -15,10 +15,38 @@ public sealed class Texture2D : Texture
     /// <summary>Bumped by <see cref="Apply"/>; the device uploads again when it changes.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The pixel data, bottom row first. Call <see cref="Apply"/> after changing it.</summary>
-    public Span<byte> Pixels => pixels;
+    /// <summary>The pixel data, bottom row first. Call <see cref="Apply()"/> after changing it.</summary>
+    /// <exception cref="InvalidOperationException">The pixels were dropped after upload (<see cref="IsReadable"/> is false).</exception>
+    public Span<byte> Pixels => Readable();
+
+    /// <summary>False once the pixels in memory were dropped after the device uploaded them.</summary>
+    public bool IsReadable => pixels is not null;
+
+    /// <summary>Whether the device should drop the pixels in memory once they are on the GPU.</summary>
+    public bool DropsPixelsAfterUpload { get; private set; }
 
     public void Apply() => Version++;
+
+    /// <summary>
+    /// As <see cref="Apply()"/>; with <paramref name="makeNoLongerReadable"/> the pixels in
+    /// memory are dropped once the device has uploaded them. A picture that is only drawn needs
+    /// just the GPU's copy, and a full picture's is 16 MB.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        Apply();
+        DropsPixelsAfterUpload |= makeNoLongerReadable;
+    }
+
+    /// <summary>Called by the graphics device once all the pixels are uploaded, for a texture that drops them.</summary>
+    public void DropPixels()
+    {
+        if (DropsPixelsAfterUpload)
+            pixels = null;
+    }
+
+    private byte[] Readable() =>
+        pixels ?? throw new InvalidOperationException($"The pixels of {Name} were dropped after upload; it can only be drawn.");
 
     /// <summary>A texture from pixel rows given top row first, as image files store them.</summary>
     public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> topDownRgba)
@@ -45,7 +73,7 @@ public sealed class Texture2D : Texture
     public static Texture2D Solid(int width, int height, Color32 color)
     {
         var t = new Texture2D(width, height);
-        var p = t.pixels;
+        var p = t.Readable();
         for (var i = 0; i < p.Length; i += 4)
         {
             p[i] = color.R;
@@ -61,6 +89,7 @@ public sealed class Texture2D : Texture
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         var i = (y * Width + x) * 4;
+        var pixels = Readable();
         return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
@@ -69,6 +98,7 @@ public sealed class Texture2D : Texture
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             return;
         var i = (y * Width + x) * 4;
+        var pixels = Readable();
         pixels[i] = c.R;
         pixels[i + 1] = c.G;
         pixels[i + 2] = c.B;
@@ -80,6 +110,7 @@ public sealed class Texture2D : Texture
     {
         var stride = Width * 4;
         var data = new byte[stride * Height];
+        var pixels = Readable();
         for (var y = 0; y < Height; y++)
             pixels.AsSpan(y * stride, stride).CopyTo(data.AsSpan((Height - 1 - y) * stride, stride));
         return data;
