@@ -26,10 +26,9 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         context.Dump.AddContributor(new RoadDump());
         context.Dump.AddContributor(new LibraryDump());
         context.Dump.AddContributor(new BrowsingDump());
-        var art = Art(world);
         if (context.Options.NoSplash)
         {
-            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, art), context));
+            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, Art(world)), context));
             return;
         }
         world.Scenes.LoadScene("Loading", _ =>
@@ -38,14 +37,15 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
             new SceneObject(world, "Startup").AddComponent<StartupScript>(s =>
             {
                 s.customSplashController = splash;
-                s.mainSceneLoader = _ => LoadMain(world, art, context);
+                // The shell's art is painted while the splash shows, not before its first frame.
+                s.mainSceneLoader = _ => LoadMain(world, context);
             });
         });
     }
 
-    private static IEnumerator LoadMain(World world, ShellArt art, StartupContext context)
+    private static IEnumerator LoadMain(World world, StartupContext context)
     {
-        Share(MainScreen.Build(world, art), context);
+        Share(MainScreen.Build(world, Art(world)), context);
         yield break;
     }
 
