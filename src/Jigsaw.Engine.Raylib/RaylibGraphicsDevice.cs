@@ -353,9 +353,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>Frees an uploaded texture's GL texture, or keeps the latest big one as the spare.</summary>
-    internal void FreeStorage(uint id, int width, int height)
+    internal void FreeStorage(uint id, int width, int height, bool rgba)
     {
-        if ((long)width * height * 4 <= UploadBytesPerFrame)
+        if (!rgba || (long)width * height * 4 <= UploadBytesPerFrame)
         {
             Rlgl.UnloadTexture(id);
             return;

@@ -76,9 +76,7 @@ public sealed class RaylibHost : IDisposable
             else
                 Console.Error.WriteLine(line);
         });
-        // No multisampling: the piece masks already smooth every edge, and on a software driver a
-        // 4x buffer costs about 85 ms to create, 20 MB of memory and several milliseconds a frame.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         RaylibLog.EndStartup();
         if (!Raylib_cs.Raylib.IsWindowReady())

@@ -24,7 +24,6 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     private readonly AtlasLayout layout;
     private readonly string? cacheDirectory;
     private Texture2D? texture;
-    private byte[]? coverage;
     private Texture2D? singleSidedTab;
     private Texture2D? singleSidedBlank;
     private Texture2D? previewSideFew;
@@ -50,20 +49,17 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     public Texture Texture => Atlas;
 
     /// <summary>
-    /// The atlas texture: white, with the masks' coverage as opacity. Its pixels are dropped
-    /// once it is on the GPU (four times the coverage kept for <see cref="MaskOpacity"/>).
+    /// The atlas: a white mask, one byte a pixel, with the masks' coverage as opacity; the one
+    /// copy in memory is also what <see cref="MaskOpacity"/> reads.
     /// </summary>
-    public Texture2D Atlas => texture ??= CreateTexture(Coverage);
+    public Texture2D Atlas => texture ??= CreateTexture();
 
-    private byte[] Coverage => coverage ??= ShapeAtlasCache.LoadOrRender(layout, PixelsPerUnit, cacheDirectory);
-
-    private Texture2D CreateTexture(byte[] masks)
+    private Texture2D CreateTexture()
     {
-        var atlas = SkiaRaster.WhiteFromCoverage(layout.Width, layout.Height, masks, "ShapeMasks");
+        var atlas = SkiaRaster.WhiteFromCoverage(layout.Width, layout.Height, ShapeAtlasCache.LoadOrRender(layout, PixelsPerUnit, cacheDirectory), "ShapeMasks");
         // Pieces are often drawn at a tenth of the masks' size or less: only a mipmapped sample
         // keeps outlines smooth there and neighbouring edges summing to full cover (no seams).
         atlas.Filter = FilterMode.Trilinear;
-        atlas.Apply(makeNoLongerReadable: true);
         return atlas;
     }
 
@@ -108,19 +104,18 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     public float MaskOpacity(int maskIndex, Vector2 baseUnits)
     {
         var r = MaskPixels(maskIndex);
-        var masks = Coverage;
-        // Pixel centres sit at half-pixel positions; coverage rows are stored top first.
+        var atlas = Atlas;
+        // Pixel centres sit at half-pixel positions; rows are stored bottom first.
         var px = r.X + baseUnits.X * PixelsPerUnit - 0.5f;
-        var py = r.Y + baseUnits.Y * PixelsPerUnit - 0.5f;
+        var py = layout.Height - (r.Y + baseUnits.Y * PixelsPerUnit) - 0.5f;
         var x0 = (int)MathF.Floor(px);
         var y0 = (int)MathF.Floor(py);
         var fx = px - x0;
         var fy = py - y0;
-        float At(int x, int y) => masks[Math.Clamp(y, 0, layout.Height - 1) * layout.Width + Math.Clamp(x, 0, layout.Width - 1)];
-        var a00 = At(x0, y0);
-        var a10 = At(x0 + 1, y0);
-        var a01 = At(x0, y0 + 1);
-        var a11 = At(x0 + 1, y0 + 1);
+        var a00 = atlas.GetPixel(x0, y0).A;
+        var a10 = atlas.GetPixel(x0 + 1, y0).A;
+        var a01 = atlas.GetPixel(x0, y0 + 1).A;
+        var a11 = atlas.GetPixel(x0 + 1, y0 + 1).A;
         var row0 = a00 + (a10 - a00) * fx;
         var row1 = a01 + (a11 - a01) * fx;
         return (row0 + (row1 - row0) * fy) / 255f;
