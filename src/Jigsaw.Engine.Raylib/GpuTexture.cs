@@ -25,6 +25,12 @@ internal sealed class GpuTexture : IDisposable
 
     public RaylibGraphicsDevice Owner => owner;
 
+    /// <summary>The engine texture's name, or its kind when it has none.</summary>
+    public string Name => texture.Name is { Length: > 0 } n ? n : texture is RenderTexture ? "(render target)" : "(unnamed)";
+
+    /// <summary>The bytes of the GL storage's top level.</summary>
+    public long StorageBytes => (long)texture.Width * texture.Height * (Format == PixelFormat.UncompressedGrayscale ? 1 : 4);
+
     public uint Id { get; private set; }
 
     public int UploadedVersion { get; private set; } = -1;

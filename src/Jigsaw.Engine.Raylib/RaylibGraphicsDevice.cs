@@ -51,6 +51,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public IFontSource Fonts => fonts;
 
+    /// <summary>
+    /// The textures on the GPU now and their pixels' size (mipmaps not counted), by name,
+    /// largest first: a software driver keeps them in the process's memory, so they are
+    /// much of what it holds.
+    /// </summary>
+    public IReadOnlyList<(string Name, int Count, long Bytes)> TextureMemory() =>
+        [.. textures.GroupBy(t => t.Name).Select(g => (g.Key, g.Count(), g.Sum(t => t.StorageBytes))).OrderByDescending(g => g.Item3)];
+
     internal bool IsAlive { get; private set; } = true;
 
     /// <summary>Where the screen area sits in the window (top-left offset, in window pixels).</summary>

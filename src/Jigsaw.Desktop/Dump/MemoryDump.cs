@@ -4,11 +4,14 @@ using Jigsaw.Engine;
 namespace Jigsaw.Desktop;
 
 /// <summary>
-/// The "memoryMb" property of the dump: the process's resident memory and how much of it the
-/// managed heap holds, so memory benchmarks can tell managed pictures from native storage.
+/// The "memoryMb" property of the dump: the process's resident memory, how much of it the
+/// managed heap holds and how much the textures on the GPU take (in the process too on a
+/// software driver), with the largest of them by name, so memory benchmarks can tell where it goes.
 /// </summary>
 internal sealed class MemoryDump : IDumpContributor
 {
+    private const int NamedTextures = 12;
+
     public string PropertyName => "memoryMb";
 
     public void WriteValue(Utf8JsonWriter writer, World world, CanvasSpace space)
@@ -21,6 +24,21 @@ internal sealed class MemoryDump : IDumpContributor
         writer.WriteNumber("managedHeap", Mb(info.HeapSizeBytes));
         writer.WriteNumber("managedCommitted", Mb(info.TotalCommittedBytes));
         writer.WriteNumber("managedLive", Mb(GC.GetTotalMemory(false)));
+        if (world.Graphics is Jigsaw.Engine.Raylib.RaylibGraphicsDevice device)
+        {
+            var textures = device.TextureMemory();
+            writer.WriteNumber("textures", Mb(textures.Sum(t => t.Bytes)));
+            writer.WriteStartArray("largestTextures");
+            foreach (var (name, count, bytes) in textures.Take(NamedTextures))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("name", name);
+                writer.WriteNumber("count", count);
+                writer.WriteNumber("mb", Mb(bytes));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+        }
         writer.WriteEndObject();
     }
 
