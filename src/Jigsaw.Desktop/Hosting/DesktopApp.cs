@@ -122,8 +122,10 @@ internal sealed class DesktopApp
         using var shutDown = trace.WhenDisposed("shut down");
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         trace.Mark("texts");
-        // The server starts while the window opens; the services need its address, not the window.
+        // The server starts and the first pictures are painted while the window opens; the
+        // services need the server's address, not the window.
         var serverStart = Task.Run(() => StartPictureServer(settings, paths));
+        Scene.Prepare(options);
         IAppHost host;
         try
         {

@@ -13,6 +13,19 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
 {
     public const string MainCanvasName = "MainCanvas";
 
+    private const int SplashSize = 720;
+
+    private Task<Texture2D>? splashPicture;
+
+    public void Prepare(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Demo)
+            demo.Prepare(options);
+        else if (!options.NoSplash)
+            splashPicture = Task.Run(() => UiSplash.Render(SplashSize));
+    }
+
     public void Build(StartupContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -33,7 +46,8 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         }
         world.Scenes.LoadScene("Loading", _ =>
         {
-            var splash = CustomSplashController.Build(world, UiSplash.Render(720), UiSplash.BarColor);
+            var picture = splashPicture?.GetAwaiter().GetResult() ?? UiSplash.Render(SplashSize);
+            var splash = CustomSplashController.Build(world, picture, UiSplash.BarColor);
             new SceneObject(world, "Startup").AddComponent<StartupScript>(s =>
             {
                 s.customSplashController = splash;
