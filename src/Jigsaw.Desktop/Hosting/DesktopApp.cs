@@ -125,6 +125,7 @@ internal sealed class DesktopApp
         // The server starts and the first pictures are painted while the window opens; the
         // services need the server's address, not the window.
         var serverStart = Task.Run(() => StartPictureServer(settings, paths));
+        _ = Task.Run(Jigsaw.Plugins.SqliteProgressDatabase.Warm);
         Scene.Prepare(options);
         IAppHost host;
         try
