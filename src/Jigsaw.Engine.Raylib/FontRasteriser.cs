@@ -46,7 +46,10 @@ internal static class FontRasteriser
                     ? new Glyph(g.AdvanceX, g.OffsetX, baselineFromTop - g.OffsetY - h, w, h, uv)
                     : new Glyph(g.AdvanceX, 0, 0, 0, 0, default);
             }
-            var texture = Texture2D.FromTopDownRgba(image.Width, image.Height, pixels);
+            // The atlas is white with the glyphs' coverage as opacity: a mask of one byte a pixel,
+            // a quarter of the memory of RGBA here and on the GPU; drawn only from the GPU's copy.
+            var texture = Texture2D.AlphaFromTopDown(image.Width, image.Height, AlphaOf(pixels));
+            texture.Apply(makeNoLongerReadable: true);
             return new GlyphAtlas(texture, pixelSize, metrics.Ascender * scale, -metrics.Descender * scale,
                 (height + metrics.LineGap) * scale, map);
         }
@@ -57,6 +60,14 @@ internal static class FontRasteriser
                 Raylib_cs.Raylib.MemFree(recs);
             Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
+    }
+
+    private static byte[] AlphaOf(ReadOnlySpan<byte> rgba)
+    {
+        var alpha = new byte[rgba.Length / 4];
+        for (var i = 0; i < alpha.Length; i++)
+            alpha[i] = rgba[i * 4 + 3];
+        return alpha;
     }
 
     private static bool HasInk(ReadOnlySpan<byte> rgba, int stride, int x, int y, int w, int h)

@@ -15,6 +15,7 @@ internal sealed class GpuTexture : IDisposable
     private FilterMode? appliedFilter;
     private WrapMode? appliedWrap;
     private bool hasMipmaps;
+    private bool expanded;
 
     private GpuTexture(RaylibGraphicsDevice owner, Texture texture)
     {
@@ -23,6 +24,12 @@ internal sealed class GpuTexture : IDisposable
     }
 
     public RaylibGraphicsDevice Owner => owner;
+
+    /// <summary>The engine texture's name, or its kind when it has none.</summary>
+    public string Name => texture.Name is { Length: > 0 } n ? n : texture is RenderTexture ? "(render target)" : "(unnamed)";
+
+    /// <summary>The bytes of the GL storage's top level.</summary>
+    public long StorageBytes => (long)texture.Width * texture.Height * (Format == PixelFormat.UncompressedGrayscale ? 1 : 4);
 
     public uint Id { get; private set; }
 
@@ -38,18 +45,48 @@ internal sealed class GpuTexture : IDisposable
     public static unsafe GpuTexture Upload(RaylibGraphicsDevice owner, Texture2D source)
     {
         var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version, UploadedRows = source.Height };
-        fixed (byte* p = source.Pixels)
-            gpu.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        gpu.GenerateMipmapsIfWanted(source);
+        if (source.Format == TextureFormat.Alpha8 && !MaskSwizzle.IsAvailable)
+        {
+            // Without swizzles a mask goes up as white RGBA, as it samples.
+            var rgba = source.ToTopDownRgba();
+            var stride = source.Width * 4;
+            var bottomUp = new byte[rgba.Length];
+            for (var y = 0; y < source.Height; y++)
+                rgba.AsSpan((source.Height - 1 - y) * stride, stride).CopyTo(bottomUp.AsSpan(y * stride, stride));
+            fixed (byte* p = bottomUp)
+                gpu.Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu.expanded = true;
+        }
+        else
+        {
+            fixed (byte* p = source.Pixels)
+                gpu.Id = Rlgl.LoadTexture(p, source.Width, source.Height, GlFormat(source), 1);
+            gpu.Swizzle(source);
+        }
+        gpu.Uploaded(source);
         return gpu;
+    }
+
+    /// <summary>The GL side's format: RGBA, or one red channel read as a mask's opacity.</summary>
+    private PixelFormat Format => expanded || texture is not Texture2D { Format: TextureFormat.Alpha8 } ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayscale;
+
+    private static PixelFormat GlFormat(Texture2D source) =>
+        source.Format == TextureFormat.Alpha8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+
+    private void Swizzle(Texture2D source)
+    {
+        if (source.Format == TextureFormat.Alpha8)
+            MaskSwizzle.Apply(Id);
     }
 
     /// <summary>Creates (or takes over) only the GL texture's storage; the rows follow in <see cref="ContinueUpload"/>.</summary>
     public static unsafe GpuTexture StartInStrips(RaylibGraphicsDevice owner, Texture2D source)
     {
-        var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version };
-        var spare = owner.TakeSpareStorage(source.Width, source.Height);
-        gpu.Id = spare != 0 ? spare : Rlgl.LoadTexture(null, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new GpuTexture(owner, source) { UploadedVersion = source.Version, expanded = source.Format == TextureFormat.Alpha8 && !MaskSwizzle.IsAvailable };
+        var spare = gpu.Format == PixelFormat.UncompressedR8G8B8A8 ? owner.TakeSpareStorage(source.Width, source.Height) : 0;
+        gpu.Id = spare != 0 ? spare : Rlgl.LoadTexture(null, source.Width, source.Height, gpu.Format, 1);
+        if (gpu.Format == PixelFormat.UncompressedGrayscale)
+            gpu.Swizzle(source);
         return gpu;
     }
 
@@ -58,16 +95,25 @@ internal sealed class GpuTexture : IDisposable
     /// <summary>Uploads the next whole rows that fit in <paramref name="budget"/> bytes.</summary>
     public unsafe void ContinueUpload(Texture2D source, ref long budget)
     {
-        var stride = (long)source.Width * 4;
+        var stride = (long)source.Width * (expanded ? 4 : source.BytesPerPixel);
         var rows = (int)Math.Min(source.Height - UploadedRows, budget / stride);
         if (rows <= 0)
             return;
-        fixed (byte* p = source.Pixels)
-            Rlgl.UpdateTexture(Id, 0, UploadedRows, source.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + UploadedRows * stride);
+        if (expanded)
+        {
+            var rgba = ExpandedRows(source, UploadedRows, rows);
+            fixed (byte* p = rgba)
+                Rlgl.UpdateTexture(Id, 0, UploadedRows, source.Width, rows, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            fixed (byte* p = source.Pixels)
+                Rlgl.UpdateTexture(Id, 0, UploadedRows, source.Width, rows, Format, p + UploadedRows * stride);
+        }
         UploadedRows += rows;
         budget -= rows * stride;
         if (IsComplete(source))
-            GenerateMipmapsIfWanted(source);
+            Uploaded(source);
     }
 
     /// <summary>
@@ -83,14 +129,36 @@ internal sealed class GpuTexture : IDisposable
             ContinueUpload(source, ref budget);
             return;
         }
-        fixed (byte* p = source.Pixels)
-            Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        if (expanded)
+        {
+            var rgba = ExpandedRows(source, 0, source.Height);
+            fixed (byte* p = rgba)
+                Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            fixed (byte* p = source.Pixels)
+                Rlgl.UpdateTexture(Id, 0, 0, source.Width, source.Height, Format, p);
+        }
         budget -= Bytes(source);
-        GenerateMipmapsIfWanted(source);
+        Uploaded(source);
     }
 
     /// <summary>The size of a texture's pixels.</summary>
-    public static long Bytes(Texture2D source) => (long)source.Width * source.Height * 4;
+    public static long Bytes(Texture2D source) => (long)source.Width * source.Height * source.BytesPerPixel;
+
+    /// <summary>Rows of a mask as white RGBA, bottom first, for a driver without swizzles.</summary>
+    private static byte[] ExpandedRows(Texture2D source, int firstRow, int rows)
+    {
+        var alpha = source.Pixels;
+        var rgba = new byte[source.Width * rows * 4];
+        for (var i = 0; i < rgba.Length / 4; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = alpha[firstRow * source.Width + i];
+        }
+        return rgba;
+    }
 
     public static GpuTexture CreateTarget(RaylibGraphicsDevice owner, RenderTexture source)
     {
@@ -99,12 +167,23 @@ internal sealed class GpuTexture : IDisposable
         return gpu;
     }
 
+    /// <summary>All the pixels are on the GPU: its mipmaps follow, and a texture that keeps no copy drops its own.</summary>
+    private void Uploaded(Texture2D source)
+    {
+        GenerateMipmapsIfWanted(source);
+        if (source.DropsPixelsAfterUpload)
+        {
+            source.DropPixels();
+            owner.PixelsDropped(Bytes(source));
+        }
+    }
+
     private unsafe void GenerateMipmapsIfWanted(Texture2D source)
     {
         if (source.Filter != FilterMode.Trilinear)
             return;
         var levels = 1;
-        Rlgl.GenTextureMipmaps(Id, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
+        Rlgl.GenTextureMipmaps(Id, source.Width, source.Height, Format, &levels);
         hasMipmaps = levels > 1;
         appliedFilter = null;
     }
@@ -139,7 +218,7 @@ internal sealed class GpuTexture : IDisposable
             if (target.Id != 0)
                 Raylib_cs.Raylib.UnloadRenderTexture(target);
             else
-                owner.FreeStorage(Id, texture.Width, texture.Height);
+                owner.FreeStorage(Id, texture.Width, texture.Height, Format == PixelFormat.UncompressedR8G8B8A8);
         }
         Id = 0;
         target = default;

@@ -36,6 +36,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool inTarget;
     private long uploadBudget = UploadBytesPerFrame;
     private (uint Id, int Width, int Height) spareStorage;
+    private long droppedBytes;
 
     public RaylibGraphicsDevice()
     {
@@ -52,6 +53,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>Whether the last frame left a picture part-way to the GPU, so more frames must bring the rest.</summary>
     public bool HasPendingWork { get; private set; }
+
+    /// <summary>
+    /// The textures on the GPU now and their pixels' size (mipmaps not counted), by name,
+    /// largest first: a software driver keeps them in the process's memory, so they are
+    /// much of what it holds.
+    /// </summary>
+    public IReadOnlyList<(string Name, int Count, long Bytes)> TextureMemory() =>
+        [.. textures.GroupBy(t => t.Name).Select(g => (g.Key, g.Count(), g.Sum(t => t.StorageBytes))).OrderByDescending(g => g.Item3)];
 
     internal bool IsAlive { get; private set; } = true;
 
@@ -79,6 +88,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         ArgumentNullException.ThrowIfNull(list);
         uploadBudget = UploadBytesPerFrame;
         HasPendingWork = false;
+        CollectDroppedPixels();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Backdrop));
@@ -299,6 +309,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var unlimited = long.MaxValue;
         ref var budget = ref inTarget ? ref unlimited : ref uploadBudget;
         var gpu = Owned(t2);
+        // Dropped pixels cannot go up again (to another window's device, after this one's copy was freed).
+        if (gpu is null && !t2.IsReadable)
+            return Residency.Destroyed;
         if (gpu is null)
         {
             if (inTarget || GpuTexture.Bytes(t2) <= UploadBytesPerFrame)
@@ -365,9 +378,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>Frees an uploaded texture's GL texture, or keeps the latest big one as the spare.</summary>
-    internal void FreeStorage(uint id, int width, int height)
+    internal void FreeStorage(uint id, int width, int height, bool rgba)
     {
-        if ((long)width * height * 4 <= UploadBytesPerFrame)
+        if (!rgba || (long)width * height * 4 <= UploadBytesPerFrame)
         {
             Rlgl.UnloadTexture(id);
             return;
@@ -376,6 +389,26 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.UnloadTexture(spareStorage.Id);
         spareStorage = (id, width, height);
     }
+
+    /// <summary>Pixels in memory that a texture let go once they were on the GPU.</summary>
+    internal void PixelsDropped(long bytes) => droppedBytes += bytes;
+
+    /// <summary>
+    /// Gives the memory of dropped pictures back: they sit in the large-object heap, which only
+    /// a full collection frees, and a game that allocates little would keep them for minutes.
+    /// The heap holds few objects, so the collection costs a millisecond or two.
+    /// </summary>
+    private void CollectDroppedPixels()
+    {
+        if (droppedBytes < CollectAfterDroppedBytes)
+            return;
+        droppedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>A full picture's worth: smaller drops (icons) wait until they add up to it.</summary>
+    private const long CollectAfterDroppedBytes = 16L * 1024 * 1024;
 
     private GpuTexture? Owned(Texture t) => t.DeviceResource is GpuTexture g && g.Owner == this && g.Id != 0 ? g : null;
 

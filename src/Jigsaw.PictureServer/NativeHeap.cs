@@ -9,13 +9,17 @@ namespace Jigsaw.PictureServer;
 /// bound the server's memory grew by about 3 MB with each new picture and never came back;
 /// fewer arenas, trimmed after each painting, keep it near where it started.
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
     /// <summary>Arenas glibc may use; a few keep painting threads from waiting on one lock.</summary>
     public const int MaxArenas = 4;
 
-    // glibc's M_ARENA_MAX option of mallopt.
+    /// <summary>Blocks from this size on get pages of their own, which go back to the system when freed.</summary>
+    public const int OwnPagesFrom = 128 * 1024;
+
+    // glibc's M_ARENA_MAX and M_MMAP_THRESHOLD options of mallopt.
     private const int ArenaMaxOption = -8;
+    private const int MmapThresholdOption = -3;
 
     private static int limited;
 
@@ -27,6 +31,26 @@ internal static partial class NativeHeap
         try
         {
             _ = MallOpt(ArenaMaxOption, MaxArenas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: its own heap, its own rules.
+        }
+    }
+
+    /// <summary>
+    /// Keeps big blocks (decoded pictures, a software driver's textures) out of the heap once
+    /// and for all. glibc raises its threshold each time such a block is freed, after which
+    /// pictures of that size come from the heap and their pages stay with the process when
+    /// freed: a game opened after the library kept about 40 MB it no longer used.
+    /// </summary>
+    public static void ReturnBigBlocks()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            _ = MallOpt(MmapThresholdOption, OwnPagesFrom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

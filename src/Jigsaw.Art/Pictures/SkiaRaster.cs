@@ -24,24 +24,11 @@ internal static class SkiaRaster
         return coverage;
     }
 
-    /// <summary>A white texture whose opacity is <paramref name="coverage"/> (rows top first).</summary>
+    /// <summary>A white mask whose opacity is <paramref name="coverage"/> (rows top first): one byte a pixel.</summary>
     public static Texture2D WhiteFromCoverage(int width, int height, ReadOnlySpan<byte> coverage, string name)
     {
-        var texture = new Texture2D(width, height) { Name = name };
-        var pixels = texture.Pixels;
-        for (var y = 0; y < height; y++)
-        {
-            var row = coverage.Slice((height - 1 - y) * width, width);
-            var o = y * width * 4;
-            for (var x = 0; x < width; x++, o += 4)
-            {
-                pixels[o] = 255;
-                pixels[o + 1] = 255;
-                pixels[o + 2] = 255;
-                pixels[o + 3] = row[x];
-            }
-        }
-        texture.Apply();
+        var texture = Texture2D.AlphaFromTopDown(width, height, coverage);
+        texture.Name = name;
         return texture;
     }
 

@@ -11,7 +11,8 @@ namespace Jigsaw.Art;
 /// </summary>
 internal static class ShapeAtlasCache
 {
-    public static Texture2D LoadOrRender(AtlasLayout layout, float pixelsPerUnit, string? directory)
+    /// <summary>The atlas's coverage, one byte a pixel, rows top first.</summary>
+    public static byte[] LoadOrRender(AtlasLayout layout, float pixelsPerUnit, string? directory)
     {
         var path = directory is null ? null : Path.Combine(directory, FileName(layout, pixelsPerUnit));
         var coverage = path is null ? null : TryRead(path, layout);
@@ -21,7 +22,7 @@ internal static class ShapeAtlasCache
             if (path is not null)
                 TryWrite(path, layout, coverage);
         }
-        return SkiaRaster.WhiteFromCoverage(layout.Width, layout.Height, coverage, "ShapeMasks");
+        return coverage;
     }
 
     /// <summary>All 18 masks drawn into one coverage picture, rows top first.</summary>

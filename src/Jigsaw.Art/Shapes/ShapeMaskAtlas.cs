@@ -48,13 +48,17 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     /// <inheritdoc />
     public Texture Texture => Atlas;
 
-    /// <summary>The atlas as its pixels, for code that reads mask opacity on the CPU.</summary>
-    public Texture2D Atlas => texture ??= WithMipmaps(ShapeAtlasCache.LoadOrRender(layout, PixelsPerUnit, cacheDirectory));
+    /// <summary>
+    /// The atlas: a white mask, one byte a pixel, with the masks' coverage as opacity; the one
+    /// copy in memory is also what <see cref="MaskOpacity"/> reads.
+    /// </summary>
+    public Texture2D Atlas => texture ??= CreateTexture();
 
-    // Pieces are often drawn at a tenth of the masks' size or less: only a mipmapped sample
-    // keeps outlines smooth there and neighbouring edges summing to full cover (no seams).
-    private static Texture2D WithMipmaps(Texture2D atlas)
+    private Texture2D CreateTexture()
     {
+        var atlas = SkiaRaster.WhiteFromCoverage(layout.Width, layout.Height, ShapeAtlasCache.LoadOrRender(layout, PixelsPerUnit, cacheDirectory), "ShapeMasks");
+        // Pieces are often drawn at a tenth of the masks' size or less: only a mipmapped sample
+        // keeps outlines smooth there and neighbouring edges summing to full cover (no seams).
         atlas.Filter = FilterMode.Trilinear;
         return atlas;
     }

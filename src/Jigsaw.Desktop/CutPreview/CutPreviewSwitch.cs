@@ -5,6 +5,13 @@ internal sealed class CutPreviewSwitch(IStartupScene usual) : IStartupScene
 {
     private readonly CutPreviewScene preview = new();
 
+    public void Prepare(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.CutPreview is null)
+            usual.Prepare(options);
+    }
+
     public void Build(StartupContext context)
     {
         ArgumentNullException.ThrowIfNull(context);

@@ -120,12 +120,16 @@ internal sealed class DesktopApp
         // are part of the build, next to the executable, wherever the assets are taken from.
         var trace = new StartupTrace(Environment, Error);
         trace.Mark("main");
+        Jigsaw.PictureServer.NativeHeap.ReturnBigBlocks();
         // Declared first, so it is disposed last: after the services, the server and the window.
         using var shutDown = trace.WhenDisposed("shut down");
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         trace.Mark("texts");
-        // The server starts while the window opens; the services need its address, not the window.
+        // The server starts and the first pictures are painted while the window opens; the
+        // services need the server's address, not the window.
         var serverStart = Task.Run(() => StartPictureServer(settings, paths));
+        _ = Task.Run(Jigsaw.Plugins.SqliteProgressDatabase.Warm);
+        Scene.Prepare(options);
         IAppHost host;
         try
         {
@@ -154,6 +158,7 @@ internal sealed class DesktopApp
         dump.AddContributor(new ServicesDump(services));
         var frameTimes = new FrameTimesDump();
         dump.AddContributor(frameTimes);
+        dump.AddContributor(new MemoryDump());
         Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
         trace.Mark("scene");
         var frames = 0;

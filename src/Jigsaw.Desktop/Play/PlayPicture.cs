@@ -14,12 +14,20 @@ internal static class PlayPicture
     {
         ArgumentNullException.ThrowIfNull(source);
         error = null;
+        Texture2D texture;
         if (source == TestName)
-            return Jigsaw.Art.TestPicture.Create();
-        if (PictureFiles.Read(source, out error) is not { } picture)
+            texture = Jigsaw.Art.TestPicture.Create();
+        else if (PictureFiles.Read(source, out error) is { } picture)
+        {
+            texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+            texture.Name = Path.GetFileName(source);
+        }
+        else
+        {
             return null;
-        var texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
-        texture.Name = Path.GetFileName(source);
+        }
+        // The picture is only drawn: once on the GPU, its copy in memory goes.
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 }

@@ -10,6 +10,20 @@ namespace Jigsaw.Desktop;
 /// </summary>
 internal sealed class PlayScene(IStartupScene otherwise) : IStartupScene
 {
+    private Task<(Texture2D? Picture, string? Error)>? loading;
+
+    public void Prepare(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.PlayPicture is not { } source)
+        {
+            otherwise.Prepare(options);
+            return;
+        }
+        // Decoding (or painting) a full picture takes about as long as opening the window.
+        loading = Task.Run(() => (PlayPicture.Load(source, out var error), error));
+    }
+
     public void Build(StartupContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -19,8 +33,8 @@ internal sealed class PlayScene(IStartupScene otherwise) : IStartupScene
             otherwise.Build(context);
             return;
         }
-        var picture = PlayPicture.Load(source, out var error)
-            ?? throw new BadInputException($"--play: {error}");
+        var (loaded, error) = loading?.GetAwaiter().GetResult() ?? (PlayPicture.Load(source, out var e), e);
+        var picture = loaded ?? throw new BadInputException($"--play: {error}");
         var world = context.World;
         world.Renderer.Backdrop = Color.FromHex("#2B2A33");
         var canvasObject = new SceneObject(world, "Canvas");

@@ -18,6 +18,13 @@ internal sealed class ServicePreviewScene(IStartupScene otherwise) : IStartupSce
 {
     public static readonly IReadOnlyList<string> Names = ["consent", "reward-break", "confetti", "themes"];
 
+    public void Prepare(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.ServicePreview is null)
+            otherwise.Prepare(options);
+    }
+
     public void Build(StartupContext context)
     {
         ArgumentNullException.ThrowIfNull(context);

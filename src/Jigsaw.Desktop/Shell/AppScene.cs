@@ -13,6 +13,19 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
 {
     public const string MainCanvasName = "MainCanvas";
 
+    private const int SplashSize = 720;
+
+    private Task<Texture2D>? splashPicture;
+
+    public void Prepare(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Demo)
+            demo.Prepare(options);
+        else if (!options.NoSplash)
+            splashPicture = Task.Run(() => UiSplash.Render(SplashSize));
+    }
+
     public void Build(StartupContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -26,26 +39,27 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         context.Dump.AddContributor(new RoadDump());
         context.Dump.AddContributor(new LibraryDump());
         context.Dump.AddContributor(new BrowsingDump());
-        var art = Art(world);
         if (context.Options.NoSplash)
         {
-            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, art), context));
+            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, Art(world)), context));
             return;
         }
         world.Scenes.LoadScene("Loading", _ =>
         {
-            var splash = CustomSplashController.Build(world, UiSplash.Render(720), UiSplash.BarColor);
+            var picture = splashPicture?.GetAwaiter().GetResult() ?? UiSplash.Render(SplashSize);
+            var splash = CustomSplashController.Build(world, picture, UiSplash.BarColor);
             new SceneObject(world, "Startup").AddComponent<StartupScript>(s =>
             {
                 s.customSplashController = splash;
-                s.mainSceneLoader = _ => LoadMain(world, art, context);
+                // The shell's art is painted while the splash shows, not before its first frame.
+                s.mainSceneLoader = _ => LoadMain(world, context);
             });
         });
     }
 
-    private static IEnumerator LoadMain(World world, ShellArt art, StartupContext context)
+    private static IEnumerator LoadMain(World world, StartupContext context)
     {
-        Share(MainScreen.Build(world, art), context);
+        Share(MainScreen.Build(world, Art(world)), context);
         yield break;
     }
 

@@ -9,6 +9,12 @@ public enum FilterMode { Point, Bilinear, Trilinear }
 public enum WrapMode { Clamp, Repeat }
 
 /// <summary>
+/// How a <see cref="Texture2D"/> stores its pixels: four bytes of colour each, or one byte
+/// of opacity over white (a mask: a quarter of the memory, on the GPU too).
+/// </summary>
+public enum TextureFormat { RGBA32, Alpha8 }
+
+/// <summary>
 /// A picture the graphics device can sample. Texture coordinates have (0, 0) at the
 /// bottom-left corner. The device creates its own resource lazily and frees it on
 /// <see cref="Destroy"/>; the owner of a texture destroys it when done with it.

@@ -52,7 +52,12 @@ public static partial class ZelvoUtils
     private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture)
     {
         var picture = await loader.LoadAsync(urlTexture, CancellationToken.None).ConfigureAwait(false);
-        return picture is null ? null : Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+        if (picture is null)
+            return null;
+        // Loaded pictures are only drawn: once on the GPU, their copy in memory goes.
+        var texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+        texture.Apply(makeNoLongerReadable: true);
+        return texture;
     }
 
     /// <summary>

@@ -64,7 +64,11 @@ public sealed class RewardBreakSdk : IRewardedVideoSdk
                 }
                 var textures = new List<Texture>(pictures.Count);
                 foreach (var p in pictures)
-                    textures.Add(Texture2D.FromTopDownRgba(p.Width, p.Height, p.TopDownRgba));
+                {
+                    var slide = Texture2D.FromTopDownRgba(p.Width, p.Height, p.TopDownRgba);
+                    slide.Apply(makeNoLongerReadable: true);
+                    textures.Add(slide);
+                }
                 onLoaded(new RewardBreakAd(this, textures), null);
             });
         });

@@ -93,6 +93,19 @@ public sealed partial class SqliteProgressDatabase : IProgressDatabase, IDisposa
     }
 
     /// <summary>Opens the database file of <paramref name="paths"/>' data directory.</summary>
+    /// <summary>
+    /// Loads SQLite and readies its first connection on the calling thread (a worker while the
+    /// window opens), so opening the database later costs the main thread only the file.
+    /// </summary>
+    public static void Warm()
+    {
+        using var memory = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        memory.Open();
+        using var command = memory.CreateCommand();
+        command.CommandText = "SELECT 1";
+        command.ExecuteScalar();
+    }
+
     public static SqliteProgressDatabase Open(AppPaths paths, MainThreadQueue mainThread)
     {
         ArgumentNullException.ThrowIfNull(paths);

@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Jigsaw.Engine;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>
+/// The "memoryMb" property of the dump: the process's resident memory, how much of it the
+/// managed heap holds and how much the textures on the GPU take (in the process too on a
+/// software driver), with the largest of them by name, so memory benchmarks can tell where it goes.
+/// </summary>
+internal sealed class MemoryDump : IDumpContributor
+{
+    private const int NamedTextures = 12;
+
+    public string PropertyName => "memoryMb";
+
+    public void WriteValue(Utf8JsonWriter writer, World world, CanvasSpace space)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        var info = GC.GetGCMemoryInfo();
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        writer.WriteStartObject();
+        writer.WriteNumber("resident", Mb(process.WorkingSet64));
+        writer.WriteNumber("managedHeap", Mb(info.HeapSizeBytes));
+        writer.WriteNumber("managedCommitted", Mb(info.TotalCommittedBytes));
+        writer.WriteNumber("managedLive", Mb(GC.GetTotalMemory(false)));
+        if (world.Graphics is Jigsaw.Engine.Raylib.RaylibGraphicsDevice device)
+        {
+            var textures = device.TextureMemory();
+            writer.WriteNumber("textures", Mb(textures.Sum(t => t.Bytes)));
+            writer.WriteStartArray("largestTextures");
+            foreach (var (name, count, bytes) in textures.Take(NamedTextures))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("name", name);
+                writer.WriteNumber("count", count);
+                writer.WriteNumber("mb", Mb(bytes));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+        }
+        writer.WriteEndObject();
+    }
+
+    private static double Mb(long bytes) => Math.Round(bytes / (1024.0 * 1024.0), 1);
+}
