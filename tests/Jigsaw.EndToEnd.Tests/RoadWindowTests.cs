@@ -61,6 +61,11 @@ public sealed class RoadWindowTests : IDisposable
             }
             Assert.Equal(16, Road(over).GetProperty("popUp").GetProperty("offered").GetInt32());
             // With a reward break ready the plain claim comes a little later.
+            // The reward break is ready (the player allowed it): the plain claim joins the triple one
+            // two seconds later, below it and not over it.
+            var both = player.WaitFor(d => PopUpButton(d, "claim") is not null, "the plain claim");
+            var (triple, plain) = (PopUpButton(both, "claim_3x"), PopUpButton(both, "claim"));
+            Assert.True(triple is { } t && plain is { } c && Math.Abs(t.Y - c.Y) >= 140, Road(both).GetProperty("popUp").ToString());
             var claimed = player.ClickUntil(d => PopUp(d) == "EarnCoinsGameOverPopUp" ? PopUpButton(d, "claim") : null, d => PopUp(d) is null && Road(d).GetProperty("credits").GetInt32() == StartCoins + 16
                 && Road(d).GetProperty("gameMenu").GetProperty("completion").GetProperty("suggestions")[0].GetProperty("shown").GetBoolean(),
                 "the coins taken and the suggestions shown");

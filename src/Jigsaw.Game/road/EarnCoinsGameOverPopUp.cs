@@ -20,6 +20,9 @@ public sealed class EarnCoinsGameOverPopUp : PopUpMenu
     public Button?[] buttons = [];
     public Button? closeButton;
 
+    /// <summary>Texts that take the theme's text colour: the message and the amount.</summary>
+    public Graphic?[] uiGraphics = [];
+
     /// <summary>Whether a reward break is ready; the ads service answers.</summary>
     public Func<bool>? hasVideo;
 
@@ -30,6 +33,12 @@ public sealed class EarnCoinsGameOverPopUp : PopUpMenu
     public override string getTag() => TAG;
 
     public override void SetScreen(bool portrait, Vector4 pad) => SetScreen(portrait, pad, preferredSizeLvl);
+
+    public override void UpdateTheme()
+    {
+        base.UpdateTheme();
+        themesHandler?.SetTextsColors(null, uiGraphics, null);
+    }
 
     protected override void Awake()
     {

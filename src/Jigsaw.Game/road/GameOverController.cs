@@ -102,6 +102,7 @@ public sealed class GameOverController : Component
                 static (_, _, _, _, _) => { });
         if (gameOverPreviewImage is not null)
             gameOverPreviewImage.SceneObject.SetActive(true);
+        UpdateScreen();
         if (animated && animUtils is not null && gameOverBottom is not null)
         {
             gameOverBottom.LocalScale = new Vector3(0f, 0f, 1f);
@@ -110,6 +111,28 @@ public sealed class GameOverController : Component
             animUtils.StartTask(animUtils.AnimateGUIScaleCoroutine(bottom, Vector2.Zero, Vector2.One, 0.4f, () => bottom.LocalScale = Vector3.One));
         }
         RefreshViews();
+    }
+
+    /// <summary>
+    /// Puts the finished picture in the middle of the free area between the top and the bottom
+    /// panel, as wide as the row of suggestions at most, so that it never covers them.
+    /// </summary>
+    public void UpdateScreen()
+    {
+        if (gameOverPreviewImage is not { } image || gameOverTop is not { } top || gameOverBottom is not { } bottom)
+            return;
+        var area = Transform.Rect;
+        var (n, side) = SetItemSize(area.Width - 40f, 300f);
+        var row = n * side + (n - 1) * 40f;
+        // The panels are anchored to the top and the bottom edge; their offsets are measured inward.
+        var from = bottom.AnchoredPosition.Y + bottom.SizeDelta.Y + 20f;
+        var to = area.Height + top.AnchoredPosition.Y - top.SizeDelta.Y - 20f;
+        var free = MathF.Max(0f, to - from);
+        var aspect = image.Texture is { Width: > 0 } t ? (float)t.Height / t.Width : 1f;
+        var width = MathF.Min(MathF.Min(row, area.Width - 40f), free / MathF.Max(aspect, 1f));
+        var r = image.Transform;
+        r.SizeDelta = new Vector2(width, width * aspect);
+        r.AnchoredPosition = new Vector2(0f, (from + to) / 2f - area.Height / 2f);
     }
 
     /// <summary>A suggestion's icon arrived after a download.</summary>

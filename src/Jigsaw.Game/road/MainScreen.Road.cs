@@ -107,7 +107,7 @@ public static partial class MainScreen
 
         var over = ShellKit.Fill(content, "GameOver").SceneObject.AddComponent<GameOverController>(g => g.animUtils = c.animUtils);
         var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -40f));
-        ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), "good_job", 72, bold: true);
+        var overTitle = ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), "good_job", 56, bold: true);
         var bottom = ShellKit.Place(over.Transform, "GameOverBottom", new Vector2(0.5f, 0f), new Vector2(1040f, 600f), new Vector2(0f, 320f));
         var bottomBg = bottom.SceneObject.AddComponent<Image>();
         bottomBg.Sprite = kit.Art.Panel;
@@ -147,6 +147,7 @@ public static partial class MainScreen
 
         menu.screen = screen;
         menu.gameOverController = over;
+        menu.uiGraphics = [overTitle];
         menu.uiController = c;
         menu.SceneObject.SetActive(false);
         return menu;
@@ -156,15 +157,17 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<EarnCoinsGameOverPopUp>(menus, EarnCoinsGameOverPopUp.TAG, EarnCoinsGameOverPopUp.preferredSizeLvl);
         var content = p.innerLayout!;
-        var message = ShellKit.Label(ShellKit.Strip(content, "Message", 60f, 140f), "", 64, bold: true);
+        // Two lines of the message fit its strip.
+        var message = ShellKit.Label(ShellKit.Strip(content, "Message", 60f, 140f), "", 54, bold: true);
         var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 260f, Centre, new Vector2(0f, 120f));
         icon.Color = Color.FromHex("#F2B632");
-        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 140f), new Vector2(0f, -110f)), "0", 96, bold: true);
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 140f), new Vector2(0f, -90f)), "0", 96, bold: true);
         var texts = new Text?[2];
         var buttons = new Button?[2];
         for (var i = 0; i < 2; i++)
         {
-            var rect = ButtonStrip(content, "Button" + i, 60f, 140f);
+            // The plain claim comes two seconds after the triple one, below it, never over it.
+            var rect = ButtonStrip(content, "Button" + i, i == 0 ? 220f : 60f, 140f);
             var (b, label, _) = kit.TextButton(rect, "", i == 0 ? Color.FromHex("#E0663A") : PlayColor, null);
             buttons[i] = b;
             texts[i] = label;
@@ -178,6 +181,7 @@ public static partial class MainScreen
         p.buttons = buttons;
         p.buttonTexts = texts;
         p.closeButton = close;
+        p.uiGraphics = [message, earned];
         p.SceneObject.SetActive(false);
         return p;
     }
@@ -215,7 +219,7 @@ public static partial class MainScreen
         p.starsButton = stars;
         p.starsImage = filled;
         p.starsRow = listener;
-        _ = title;
+        p.uiGraphics = [title];
         p.SceneObject.SetActive(false);
         return p;
     }

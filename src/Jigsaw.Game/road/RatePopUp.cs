@@ -64,6 +64,15 @@ public sealed class RatePopUp : PopUpMenu
 
     public override void SetScreen(bool portrait, Vector4 pad) => SetScreen(portrait, pad, PreferredSize);
 
+    /// <summary>Texts that take the theme's text colour: the title.</summary>
+    public Graphic?[] uiGraphics = [];
+
+    public override void UpdateTheme()
+    {
+        base.UpdateTheme();
+        themesHandler?.SetTextsColors(null, uiGraphics, null);
+    }
+
     protected override void Awake()
     {
         if (starsRow is not null)
