@@ -33,7 +33,7 @@ public sealed class RoadWindowTests : IDisposable
     {
         Skip.If(XInput.Unavailable is not null, XInput.Unavailable);
         (int Chapter, int Collection, int Level) first, next;
-        Dictionary<int, string> halfDone;
+        Dictionary<int, (string Where, double X, double Y)> halfDone;
         using (var player = WindowPlayer.Start(Data, State))
         {
             var library = player.ClickUntil(d => Nodes(d).Where(n => n.GetProperty("name").GetString() == "Allow").Select(Centre).Cast<(double, double)?>().FirstOrDefault(),
@@ -116,7 +116,7 @@ public sealed class RoadWindowTests : IDisposable
             var game = Road(resumed).GetProperty("gameMenu");
             Assert.Equal(next, Identity(game));
             Assert.Equal(8, game.GetProperty("game").GetProperty("placed").GetInt32());
-            Assert.Equal(halfDone, Layout(game.GetProperty("game")));
+            AssertSameLayout(halfDone, Layout(game.GetProperty("game")));
         }
     }
 
@@ -202,11 +202,25 @@ public sealed class RoadWindowTests : IDisposable
         return d;
     }
 
-    /// <summary>Each piece by its index: where it lies (tray, placed, or its place on the board).</summary>
-    private static Dictionary<int, string> Layout(JsonElement game) =>
+    /// <summary>Each piece by its index: where it lies (tray, placed or loose) and its centre on the board.</summary>
+    private static Dictionary<int, (string Where, double X, double Y)> Layout(JsonElement game) =>
         game.GetProperty("pieces").EnumerateArray().ToDictionary(p => p.GetProperty("index").GetInt32(), p =>
-            p.GetProperty("inTray").GetBoolean() ? "tray"
-            : string.Create(CultureInfo.InvariantCulture, $"{(p.GetProperty("inPlace").GetBoolean() ? "placed" : "loose")} {Centre(p).X:0} {Centre(p).Y:0}"));
+            p.GetProperty("inTray").GetBoolean() ? ("tray", 0.0, 0.0)
+            : (p.GetProperty("inPlace").GetBoolean() ? "placed" : "loose", Centre(p).X, Centre(p).Y));
+
+    /// <summary>
+    /// The same pieces in the tray, the same placed, and the loose ones where they lay. A placed
+    /// piece's place is its own; the last one may still have been settling into it when read.
+    /// </summary>
+    private static void AssertSameLayout(Dictionary<int, (string Where, double X, double Y)> expected, Dictionary<int, (string Where, double X, double Y)> actual)
+    {
+        Assert.Equal(expected.Keys.Order(), actual.Keys.Order());
+        foreach (var (index, e) in expected)
+        {
+            var a = actual[index];
+            Assert.True(e.Where == a.Where && (e.Where != "loose" || (Math.Abs(e.X - a.X) < 0.5 && Math.Abs(e.Y - a.Y) < 0.5)), $"piece {index}: {e} before, {a} after");
+        }
+    }
 
     private static JsonElement Road(JsonElement d) => d.GetProperty("road");
 
