@@ -59,7 +59,7 @@ elif mode == 'play':
         g = (d['road']['gameMenu'] or {}).get('game')
         return g is not None and any(p['inTray'] and -p['rect']['w'] < p['rect']['x'] < 1080 for p in g['pieces'])
     end = first(tap, tray)
-    print(f"{elapsed(tap, end):.0f} {len(end['road']['gameMenu']['game']['pieces'])}")
+    print(f"{elapsed(tap, end):.0f} {tap['road']['preview']['pieces']} {len(end['road']['gameMenu']['game']['pieces'])}")
 else:
     # The completion: from the last drop for 1.5 s; the flight: from the claim for 2.5 s.
     def window(start, ms):
@@ -83,8 +83,9 @@ for r in $(seq 1 "$runs"); do
   preview+=("$(analyse preview "$work/preview.out")")
 done
 
-play() { # $1: clicks on "larger" from the default 64 pieces
-  { echo "open 2 0 3"; echo "settle"; echo "wait 800"
+play() { # $1: steps up from 16 pieces (the preview remembers the last count), once it has slid in
+  { echo "open 2 0 3"; echo "settle"; echo "wait 1500"
+    for i in $(seq 1 9); do echo "click 210 1510"; echo "frames 10"; done
     for i in $(seq 1 "$1"); do echo "click 870 1510"; echo "frames 20"; done
     echo "wait 500"; echo "dump -"; echo "click 540 1820"; each 60; echo quit; } > "$work/play.txt"
   # A saved game would ask whether to continue: start afresh each time.
@@ -93,12 +94,12 @@ play() { # $1: clicks on "larger" from the default 64 pieces
   analyse play "$work/play.out"
 }
 p100=(); p625=()
-for r in $(seq 1 "$runs"); do p100+=("$(play 1)"); p625+=("$(play 6)"); done
+for r in $(seq 1 "$runs"); do p100+=("$(play 3)"); p625+=("$(play 8)"); done
 
 # The completion: a 16-piece game saved after its first dump, then continued and finished with
 # drags to the places that dump gave, the rating put off and the coins claimed.
 rm -rf "$work/data/saves"
-{ echo "open 2 0 3"; echo "settle"; echo "wait 800"
+{ echo "open 2 0 3"; echo "settle"; echo "wait 1500"
   for i in $(seq 1 9); do echo "click 210 1510"; echo "frames 20"; done
   echo "click 540 1820"; echo "wait 1500"; echo "dump -"; echo quit; } > "$work/start.txt"
 game "$work/start.txt" > "$work/start.out"
@@ -108,7 +109,8 @@ g = json.loads(open(sys.argv[1]).read())['road']['gameMenu']['game']
 pieces = sorted((p for p in g['pieces'] if p['inTray']), key=lambda p: p['rect']['x'])
 first = pieces[0]['rect']
 fx, fy = first['x'] + first['w'] / 2, first['y'] + first['h'] / 2
-out = ["open 2 0 3", "settle", "wait 500", "click 717.7 1200", "settle", "wait 1500"]
+# The continue question slides in before it takes clicks.
+out = ["open 2 0 3", "settle", "wait 1500", "click 717.7 1200", "settle", "wait 1500"]
 def moves(x1, y1, x2, y2):
     for i in range(1, 9):
         out.extend([f"move {x1 + (x2 - x1) * i / 8:.1f} {y1 + (y2 - y1) * i / 8:.1f}", "frames 1"])
@@ -140,7 +142,8 @@ completion=$(analyse completion "$work/finish2.out")
 
 range() { printf '%s\n' "$@" | awk '{print $1}' | sort -n | awk 'NR==1{a=$1} {b=$1} END{printf "%s..%s ms", a, b}'; }
 echo "tap on a cached puzzle to the preview fully shown: $(range "${preview[@]}") (target 300 ms)"
-echo "play to pieces in the tray, 100 pieces ($(echo "${p100[0]}" | awk '{print $2}') in the first section): $(range "${p100[@]}") (target 300 ms)"
-echo "play to pieces in the tray, 625 pieces ($(echo "${p625[0]}" | awk '{print $2}') in the first section): $(range "${p625[@]}") (target 600 ms)"
+echo "play to pieces in the tray, $(echo "${p100[0]}" | awk '{print $2 " pieces (" $3}') in the first section): $(range "${p100[@]}") (target 300 ms)"
+echo "play to pieces in the tray, $(echo "${p625[0]}" | awk '{print $2 " pieces (" $3}') in the first section): $(range "${p625[@]}") (target 600 ms)"
 read -r slowest flight credits <<< "$completion"
 echo "slowest frame of the completion animation: $slowest ms; of the coin flight: $flight ms (target 20 ms); coins after the claim: $credits"
+[ "$credits" = 1016 ] || echo "the puzzle was not finished and claimed (1016 coins expected): the last two figures do not count" >&2
