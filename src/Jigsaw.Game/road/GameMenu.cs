@@ -16,6 +16,9 @@ public sealed class GameMenu : BaseMenu
     public UIController? uiController;
     public GameScreen? screen;
     public GameOverController? gameOverController;
+
+    /// <summary>Texts that take the theme's text colour, such as the completion screen's title.</summary>
+    public Graphic?[] uiGraphics = [];
     public Material? hiddenMaterial;
 
     /// <summary>Clears a puzzle's saved progress: (model, date, update the size from the preview).</summary>
@@ -169,6 +172,12 @@ public sealed class GameMenu : BaseMenu
     {
         if (IsShowing && IsGameOver)
             gameOverController?.RefreshViews();
+    }
+
+    public override void UpdateTheme()
+    {
+        base.UpdateTheme();
+        themesHandler?.SetTextsColors(null, uiGraphics, null);
     }
 
     /// <summary>The content reaches the bottom edge; the pads go to the gameplay layout.</summary>

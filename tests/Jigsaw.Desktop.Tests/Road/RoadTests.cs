@@ -72,6 +72,10 @@ public sealed class RoadTests
         Assert.Equal(1016, run.StoredCoins());
         var completion = claimed.GetProperty("gameMenu").GetProperty("completion");
         Assert.True(completion.GetProperty("top").GetBoolean());
+        // The finished picture stands between the title and the suggestions, covering neither.
+        var picture = Node(done[^2], "FinishedPicture");
+        Assert.True(Node(done[^2], "GameOverTop").Y + Node(done[^2], "GameOverTop").H <= picture.Y && picture.Y + picture.H <= Node(done[^2], "GameOverBottom").Y,
+            $"picture {picture}, top {Node(done[^2], "GameOverTop")}, bottom {Node(done[^2], "GameOverBottom")}");
         var first = completion.GetProperty("suggestions")[0];
         Assert.True(first.GetProperty("shown").GetBoolean());
 
@@ -81,5 +85,13 @@ public sealed class RoadTests
         Assert.Equal(first.GetProperty("chapter").GetInt32(), nextPreview.GetProperty("chapter").GetInt32());
         Assert.Equal(JsonValueKind.Null, RoadOf(done[^1]).GetProperty("gameMenu").ValueKind);
         Assert.False(File.Exists(Path.Combine(run.Data, "saves", "2_3.dat")));
+    }
+
+    /// <summary>The rectangle of the first dumped scene object with that name.</summary>
+    private static (double X, double Y, double W, double H) Node(JsonDocument d, string name)
+    {
+        static IEnumerable<JsonElement> Walk(JsonElement n) => n.GetProperty("children").EnumerateArray().SelectMany(Walk).Prepend(n);
+        var r = d.RootElement.GetProperty("ui").EnumerateArray().SelectMany(Walk).First(n => n.GetProperty("name").GetString() == name).GetProperty("rect");
+        return (r.GetProperty("x").GetDouble(), r.GetProperty("y").GetDouble(), r.GetProperty("w").GetDouble(), r.GetProperty("h").GetDouble());
     }
 }

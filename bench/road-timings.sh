@@ -1,0 +1,149 @@
+#!/usr/bin/env bash
+# The road's timings in a real window (under Xvfb with Mesa when no display is set), warm cache:
+#   - a tap on a cached puzzle to its preview fully shown (slid in, cut pattern drawn);
+#   - play pressed to the first frame of the game with pieces in the tray, for 100 and 625 pieces;
+#   - the slowest frame of the completion animation and of the coin flight after the claim.
+# Each figure is the sum of the frame times the game itself records ("frameTimesMs" of the dump),
+# read from a dump written every frame; writing those dumps is inside the figures.
+#   bench/road-timings.sh [RUNS]   (default 3 runs of each timing; the best and the worst are shown)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-3}
+dotnet build -c Release src/Jigsaw.Desktop >/dev/null
+dll=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll
+work=$(mktemp -d)
+trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
+if [ -z "${DISPLAY:-}" ]; then
+  Xvfb :58 -screen 0 1280x1100x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb=$!
+  export DISPLAY=:58
+  sleep 1
+fi
+mkdir -p "$work/data"
+# Reward breaks allowed: the first completion asks for a rating, then offers the coins.
+echo '{"allowed": true}' > "$work/data/consent.json"
+game() { dotnet "$dll" --data-dir "$work/data" --no-splash --window 576x1024 --automation "$1" 2>/dev/null; }
+each() { for i in $(seq 1 "$1"); do echo "frames 1"; echo "dump -"; done; }
+# Paints the picture into the cache once, and leaves the preview at its default size.
+printf 'open 2 0 3\nsettle\nwait 300\nquit\n' > "$work/warm.txt"
+game "$work/warm.txt" >/dev/null
+
+analyse() { python3 - "$@" <<'EOF'
+import json, sys
+mode, path = sys.argv[1], sys.argv[2]
+text = open(path).read()
+dec, i, dumps = json.JSONDecoder(), 0, []
+while (j := text.find('{', i)) >= 0:
+    d, i = dec.raw_decode(text, j)
+    dumps.append(d)
+def walk(n):
+    yield n
+    for c in n['children']:
+        yield from walk(c)
+def node(d, name):
+    return next((n for u in d['ui'] for n in walk(u) if n['name'] == name), None)
+def elapsed(start, end):
+    # Frame times from the frame after `start` up to `end`, from the dump at `end`.
+    t = end['frameTimesMs']
+    return sum(t[len(t) - (end['frame'] - start['frame']):])
+def first(after, test):
+    return next(d for d in dumps if d['frame'] > after['frame'] and test(d))
+tap = dumps[0]
+if mode == 'preview':
+    def shown(d):
+        n, p = node(d, 'PuzzlePreviewMenu'), d['road']['preview']
+        return p is not None and p['edgesHorizontal'] > 0 and n is not None and n['rect']['x'] == 0 and n['rect']['y'] == 0
+    print(f"{elapsed(tap, first(tap, shown)):.0f}")
+elif mode == 'play':
+    def tray(d):
+        g = (d['road']['gameMenu'] or {}).get('game')
+        return g is not None and any(p['inTray'] and -p['rect']['w'] < p['rect']['x'] < 1080 for p in g['pieces'])
+    end = first(tap, tray)
+    print(f"{elapsed(tap, end):.0f} {tap['road']['preview']['pieces']} {len(end['road']['gameMenu']['game']['pieces'])}")
+else:
+    # The completion: from the last drop for 1.5 s; the flight: from the claim for 2.5 s.
+    def window(start, ms):
+        d = dumps[-1]
+        t = d['frameTimesMs'][len(d['frameTimesMs']) - (d['frame'] - start['frame']):]
+        out, s = [], 0.0
+        for x in t:
+            if s > ms:
+                break
+            out.append(x)
+            s += x
+        return max(out)
+    print(f"{window(dumps[0], 1500):.1f} {window(dumps[1], 2500):.1f} {dumps[-1]['road']['credits']}")
+EOF
+}
+
+preview=()
+for r in $(seq 1 "$runs"); do
+  { echo "frames 90"; echo "dump -"; echo "open 2 0 3"; each 60; echo quit; } > "$work/preview.txt"
+  game "$work/preview.txt" > "$work/preview.out"
+  preview+=("$(analyse preview "$work/preview.out")")
+done
+
+play() { # $1: steps up from 16 pieces (the preview remembers the last count), once it has slid in
+  { echo "open 2 0 3"; echo "settle"; echo "wait 1500"
+    for i in $(seq 1 9); do echo "click 210 1510"; echo "frames 10"; done
+    for i in $(seq 1 "$1"); do echo "click 870 1510"; echo "frames 20"; done
+    echo "wait 500"; echo "dump -"; echo "click 540 1820"; each 60; echo quit; } > "$work/play.txt"
+  # A saved game would ask whether to continue: start afresh each time.
+  rm -rf "$work/data/saves"
+  game "$work/play.txt" > "$work/play.out"
+  analyse play "$work/play.out"
+}
+p100=(); p625=()
+for r in $(seq 1 "$runs"); do p100+=("$(play 3)"); p625+=("$(play 8)"); done
+
+# The completion: a 16-piece game saved after its first dump, then continued and finished with
+# drags to the places that dump gave, the rating put off and the coins claimed.
+rm -rf "$work/data/saves"
+{ echo "open 2 0 3"; echo "settle"; echo "wait 1500"
+  for i in $(seq 1 9); do echo "click 210 1510"; echo "frames 20"; done
+  echo "click 540 1820"; echo "wait 1500"; echo "dump -"; echo quit; } > "$work/start.txt"
+game "$work/start.txt" > "$work/start.out"
+python3 - "$work/start.out" "$work/finish.txt" <<'EOF'
+import json, sys
+g = json.loads(open(sys.argv[1]).read())['road']['gameMenu']['game']
+pieces = sorted((p for p in g['pieces'] if p['inTray']), key=lambda p: p['rect']['x'])
+first = pieces[0]['rect']
+fx, fy = first['x'] + first['w'] / 2, first['y'] + first['h'] / 2
+# The continue question slides in before it takes clicks.
+out = ["open 2 0 3", "settle", "wait 1500", "click 717.7 1200", "settle", "wait 1500"]
+def moves(x1, y1, x2, y2):
+    for i in range(1, 9):
+        out.extend([f"move {x1 + (x2 - x1) * i / 8:.1f} {y1 + (y2 - y1) * i / 8:.1f}", "frames 1"])
+# The tray closes up after each piece: the next one always comes to the first place.
+for n, p in enumerate(pieces):
+    sx, sy = p['solved']['x'], p['solved']['y'] + 80
+    if n == len(pieces) - 1:
+        out.append("dump -")
+    out.extend([f"press {fx:.1f} {fy:.1f}", "frames 2"])
+    moves(fx, fy, fx, fy - 400)
+    moves(fx, fy - 400, sx, sy)
+    out.extend([f"release {sx:.1f} {sy:.1f}", "frames 40"])
+out += ["wait 2500", "click 323.7 1205", "wait 3000", "dump -", "click 540 1370", "wait 3000", "dump -", "quit"]
+open(sys.argv[2], 'w').write("\n".join(out) + "\n")
+EOF
+game "$work/finish.txt" > "$work/finish.out"
+# The dumps: just before the last drop, just before the claim, and after the flight.
+python3 - "$work/finish.out" <<'EOF' > "$work/finish2.out"
+import json, sys
+text = open(sys.argv[1]).read()
+dec, i, dumps = json.JSONDecoder(), 0, []
+while (j := text.find('{', i)) >= 0:
+    d, i = dec.raw_decode(text, j)
+    dumps.append(d)
+for d in dumps[-3:]:
+    print(json.dumps(d))
+EOF
+completion=$(analyse completion "$work/finish2.out")
+
+range() { printf '%s\n' "$@" | awk '{print $1}' | sort -n | awk 'NR==1{a=$1} {b=$1} END{printf "%s..%s ms", a, b}'; }
+echo "tap on a cached puzzle to the preview fully shown: $(range "${preview[@]}") (target 300 ms)"
+echo "play to pieces in the tray, $(echo "${p100[0]}" | awk '{print $2 " pieces (" $3}') in the first section): $(range "${p100[@]}") (target 300 ms)"
+echo "play to pieces in the tray, $(echo "${p625[0]}" | awk '{print $2 " pieces (" $3}') in the first section): $(range "${p625[@]}") (target 600 ms)"
+read -r slowest flight credits <<< "$completion"
+echo "slowest frame of the completion animation: $slowest ms; of the coin flight: $flight ms (target 20 ms); coins after the claim: $credits"
+[ "$credits" = 1016 ] || echo "the puzzle was not finished and claimed (1016 coins expected): the last two figures do not count" >&2
