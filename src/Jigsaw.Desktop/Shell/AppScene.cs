@@ -2,6 +2,7 @@ using System.Collections;
 using Jigsaw.Art;
 using Jigsaw.Engine;
 using Jigsaw.Game;
+using Jigsaw.Plugins;
 
 namespace Jigsaw.Desktop;
 
@@ -49,8 +50,15 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         yield break;
     }
 
-    private static void Share(UIController c, StartupContext context) =>
+    private static void Share(UIController c, StartupContext context)
+    {
         c.shareAction = () => ShareHandler.Share(context.SetClipboardText);
+        c.InstallImagePicker(new DesktopImagePicker(context.World, new SkiaPhotoFiles(), context.Paths.Data(PickedPhotosFolder),
+            static () => PictureFolders.StartFolder(Environment.GetEnvironmentVariable)));
+    }
+
+    /// <summary>Where the upright copy of the photo in the create menu waits.</summary>
+    public const string PickedPhotosFolder = "picked";
 
     private const int ThemeTileSize = 256;
 
