@@ -121,6 +121,9 @@ internal sealed class AutomationRunner
                 return Screenshot(c);
             case AutomationCommandKind.Dump:
                 return Dump(c);
+            case AutomationCommandKind.Drop:
+                // As the window reports a file dropped on it.
+                return Once(new InputEvent(InputKind.FilesDropped, -1, default, Files: [Path.GetFullPath(c.Argument)]));
             case AutomationCommandKind.Quit:
                 return Status.Stop;
             case AutomationCommandKind.Settle:

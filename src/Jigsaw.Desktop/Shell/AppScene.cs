@@ -27,6 +27,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         context.Dump.AddContributor(new RoadDump());
         context.Dump.AddContributor(new LibraryDump());
         context.Dump.AddContributor(new BrowsingDump());
+        context.Dump.AddContributor(new PhotosDump());
         var art = Art(world);
         if (context.Options.NoSplash)
         {

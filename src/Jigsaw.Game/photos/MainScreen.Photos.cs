@@ -24,7 +24,10 @@ public static partial class MainScreen
         areaRect.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
         var area = areaRect.SceneObject.AddComponent<PictureScrollArea>();
         var picture = ShellKit.Place(areaRect, "PuzzleImage", Centre, new Vector2(900f, 900f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
-        var overlay = ShellKit.Fill(square, "CutPattern").SceneObject.AddComponent<PreviewImageOverlay>(o =>
+        var cut = ShellKit.Fill(square, "CutPattern");
+        // The pattern only shows the cut; the photo under it takes the drags and the wheel.
+        cut.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var overlay = cut.SceneObject.AddComponent<PreviewImageOverlay>(o =>
             o.previewTextureSide = [PreviewImageOverlay.MakeStencil(256, 7f), PreviewImageOverlay.MakeStencil(256, 12f)]);
         var hint = ShellKit.Place(square, "PanHint", Centre, new Vector2(640f, 120f));
         var hintBg = hint.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
@@ -135,14 +138,14 @@ public static partial class MainScreen
         for (var i = 0; i < cells.Length; i++)
         {
             var (col, row) = (i % PickerColumns, i / PickerColumns);
-            var position = new Vector2((col - (PickerColumns - 1) / 2f) * (PickerCellSize.X + 10f), -(150f + row * (PickerCellSize.Y + 10f) + PickerCellSize.Y / 2f));
+            var position = new Vector2((col - (PickerColumns - 1) / 2f) * (PickerCellSize.X + 10f), -(150f + row * (PickerCellSize.Y + 10f)));
             var cellRect = ShellKit.Place(content, "Cell" + i, new Vector2(0.5f, 1f), PickerCellSize, position);
             var frame = cellRect.SceneObject.AddComponent<Image>();
             frame.Sprite = kit.Art.Panel;
             frame.Type = ImageType.Sliced;
-            var box = ShellKit.Place(cellRect, "Box", new Vector2(0.5f, 1f), new Vector2(230f, 230f), new Vector2(0f, -125f));
+            var box = ShellKit.Place(cellRect, "Box", new Vector2(0.5f, 1f), new Vector2(230f, 230f), new Vector2(0f, -10f));
             var picture = ShellKit.Place(box, "Thumbnail", Centre, new Vector2(230f, 230f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
-            var folderIcon = kit.Icon(box, "FolderIcon", ShellIcon.Collections, 150f, Centre);
+            var folderIcon = kit.Icon(box, "FolderIcon", ShellIcon.Collections, 130f, Centre);
             folderIcon.RaycastTarget = false;
             var label = ShellKit.Label(ShellKit.Strip(cellRect, "Name", 0f, 64f, top: false), "", 28);
             label.RaycastTarget = false;
@@ -155,6 +158,7 @@ public static partial class MainScreen
         menu.folderText = folder;
         menu.emptyText = empty;
         menu.upButton = up;
+        menu.uiGraphics = [upIcon];
         menu.SceneObject.SetActive(false);
         return menu;
     }

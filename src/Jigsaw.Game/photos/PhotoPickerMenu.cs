@@ -29,6 +29,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     public Color selectedColor = Color.FromHex("#3FA66B");
     public Color cellColor = new(0.5f, 0.5f, 0.55f, 0.18f);
     public Sprite? folderSprite;
+    public Graphic?[] uiGraphics = [];
 
     /// <summary>The picture work; set by the owner.</summary>
     public IPhotoFiles? files;
@@ -336,6 +337,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
             return;
         if (folderText is not null)
             folderText.Color = themesHandler.IconColor;
+        foreach (var g in uiGraphics)
+            if (g is not null)
+                g.Color = themesHandler.IconColor;
         if (emptyText is not null)
             emptyText.Color = themesHandler.IconColor;
         foreach (var cell in cells)

@@ -9,7 +9,7 @@ namespace Jigsaw.Game;
 /// <see cref="minZoom"/> and <see cref="maxZoom"/> times the cover fit, with the wheel about
 /// the pointer or through <see cref="ZoomToPerc"/>.
 /// </summary>
-public sealed class PictureScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerUpHandler
+public sealed class PictureScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>How much one wheel notch zooms.</summary>
     public const float WHEEL_STEP = 1.15f;
@@ -74,6 +74,9 @@ public sealed class PictureScrollArea : Component, IBeginDragHandler, IDragHandl
         ZoomAbout(Math.Clamp(Zoom * MathF.Pow(WHEEL_STEP, e.ScrollDelta.Y), minZoom, maxZoom), at);
         onZoomChanged?.Invoke(ZoomPerc);
     }
+
+    // Taking the press makes the release come back here.
+    public void OnPointerDown(PointerEventData e) { }
 
     public void OnPointerUp(PointerEventData e) => onPointerUpAction?.Invoke();
 

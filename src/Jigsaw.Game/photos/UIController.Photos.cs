@@ -100,6 +100,7 @@ public sealed partial class UIController
     private void OnPhotoPuzzleCreated(LevelStoreModel model, string location)
     {
         IsLoadingLevel = true;
+        var (sizeIndex, seed) = (Create?.puzzleSizePager?.CenteredIndex ?? DataManager.PrefferedSize, Create?.shapesSeed ?? 0);
         StartTask(ZelvoUtils.LoadImageCoroutine(location, (picture, _) =>
         {
             collectionsMenu?.CheckUpdate();
@@ -110,7 +111,22 @@ public sealed partial class UIController
                 return;
             }
             OnBack();
+            KeepCut(sizeIndex, seed);
             TogglePreviewMenu(picture, model, default);
         }));
+    }
+
+    /// <summary>The preview opens on the count and the cut the player saw in the create menu.</summary>
+    private void KeepCut(int sizeIndex, int seed)
+    {
+        if (Preview is not { } preview)
+            return;
+        preview.puzzleSizePager?.SetSelected(sizeIndex);
+        var drawSeed = preview.seedSource;
+        preview.seedSource = () =>
+        {
+            preview.seedSource = drawSeed;
+            return seed;
+        };
     }
 }
