@@ -151,7 +151,7 @@ internal sealed class DesktopApp
         dump.AddContributor(new ServicesDump(services));
         var frameTimes = new FrameTimesDump();
         dump.AddContributor(frameTimes);
-        Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
+        Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText, Environment = Environment });
         trace.Mark("scene");
         var frames = 0;
         bool Traced(Func<bool> tick)

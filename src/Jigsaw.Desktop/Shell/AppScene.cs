@@ -55,7 +55,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     {
         c.shareAction = () => ShareHandler.Share(context.SetClipboardText);
         c.InstallImagePicker(new DesktopImagePicker(context.World, new SkiaPhotoFiles(), context.Paths.Data(PickedPhotosFolder),
-            static () => PictureFolders.StartFolder(Environment.GetEnvironmentVariable)));
+            () => PictureFolders.StartFolder(context.Environment)));
     }
 
     /// <summary>Where the upright copy of the photo in the create menu waits.</summary>

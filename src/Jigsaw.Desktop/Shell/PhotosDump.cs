@@ -27,6 +27,7 @@ internal sealed class PhotosDump : IDumpContributor
             return;
         }
         writer.WriteStartObject();
+        writer.WriteString("toast", ZelvoUtils.ToastView is { IsShowing: true } toast ? toast.Message : null);
         Picker(writer, c.photoPickerMenu, c.imagePicker as DesktopImagePicker, space);
         Create(writer, c.Create, space);
         writer.WriteEndObject();

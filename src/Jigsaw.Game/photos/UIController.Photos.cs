@@ -111,13 +111,16 @@ public sealed partial class UIController
                 return;
             }
             OnBack();
-            KeepCut(sizeIndex, seed);
+            KeepCut(model, sizeIndex, seed);
             TogglePreviewMenu(picture, model, default);
         }));
     }
 
-    /// <summary>The preview opens on the count and the cut the player saw in the create menu.</summary>
-    private void KeepCut(int sizeIndex, int seed)
+    /// <summary>
+    /// The preview opens on the count and the cut the player saw in the create menu, and keeps
+    /// that cut until the player picks another count or another puzzle.
+    /// </summary>
+    private void KeepCut(LevelStoreModel model, int sizeIndex, int seed)
     {
         if (Preview is not { } preview)
             return;
@@ -125,8 +128,10 @@ public sealed partial class UIController
         var drawSeed = preview.seedSource;
         preview.seedSource = () =>
         {
+            if (preview.Model == model && preview.puzzleSizePager?.CenteredIndex == sizeIndex)
+                return seed;
             preview.seedSource = drawSeed;
-            return seed;
+            return drawSeed();
         };
     }
 }
