@@ -44,6 +44,7 @@ internal sealed class PhotosDump : IDumpContributor
         }
         writer.WriteStartObject("picker");
         writer.WriteString("folder", p.Folder);
+        writer.WriteString("typedPath", p.TypedPath);
         writer.WriteNumber("selected", p.Selected);
         writer.WriteNumber("firstRow", p.FirstRow);
         writer.WriteNumber("thumbnails", p.ThumbnailsLoaded);

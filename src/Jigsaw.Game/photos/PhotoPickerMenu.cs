@@ -46,12 +46,16 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     private readonly Dictionary<string, Texture2D?> thumbnails = [];
     private CancellationTokenSource? folderLoads;
     private bool answered;
+    private string? typedPath;
 
     public string Folder { get; private set; } = "";
     public IReadOnlyList<PictureEntry> Entries { get; private set; } = [];
     public int Selected { get; private set; } = -1;
     public int FirstRow { get; private set; }
     public int Rows => columns > 0 ? cells.Length / columns : 0;
+
+    /// <summary>The path being typed in place of the folder's, or null.</summary>
+    public string? TypedPath => typedPath;
 
     /// <summary>True while a picked picture is being checked and copied; input waits.</summary>
     public bool Busy { get; set; }
@@ -79,6 +83,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     {
         answered = false;
         Busy = false;
+        typedPath = null;
         if (!Open(folder))
             Open(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
@@ -116,13 +121,13 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
             return false;
         }
         ClearThumbnails();
+        typedPath = null;
         folderLoads = new CancellationTokenSource();
         Folder = Path.GetFullPath(folder);
         Entries = list;
         Selected = list.Count > 0 ? 0 : -1;
         FirstRow = 0;
-        if (folderText is not null)
-            folderText.Value = Folder;
+        ShowFolder();
         if (emptyText is not null)
             emptyText.SceneObject.SetActive(list.Count == 0);
         Bind();
@@ -202,6 +207,11 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         if (!IsShowing || Busy || !hasFocus())
             return;
         var input = World.Input;
+        if (input.TypedText.Length > 0 || typedPath is not null)
+        {
+            TypePath(input);
+            return;
+        }
         if (input.GetKeyDown(Key.Right))
             Select(Selected + 1);
         else if (input.GetKeyDown(Key.Left))
@@ -214,6 +224,39 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
             OpenSelected();
         else if (input.GetKeyDown(Key.Backspace))
             GoUp();
+    }
+
+    // Typing starts a path in the folder bar: Enter goes there (a folder) or picks it (a file),
+    // Backspace takes back a character, the back key gives up the typing.
+    private void TypePath(InputQueue input)
+    {
+        var text = (typedPath ?? "") + input.TypedText;
+        if (input.GetKeyDown(Key.Backspace) && text.Length > 0)
+            text = text[..^1];
+        if (input.GetKeyDown(Key.Enter))
+        {
+            typedPath = null;
+            ShowFolder();
+            OpenPath(text);
+            return;
+        }
+        typedPath = text;
+        ShowFolder();
+    }
+
+    private void ShowFolder()
+    {
+        if (folderText is not null)
+            folderText.Value = typedPath is null ? Folder : typedPath + "|";
+    }
+
+    public override bool CheckHandleBack()
+    {
+        if (typedPath is null)
+            return false;
+        typedPath = null;
+        ShowFolder();
+        return true;
     }
 
     private void CellTapped(int cell)

@@ -14,7 +14,8 @@ public sealed class OwnPhotoFlowTests
     private const string MyPuzzlesTab = "click 972 1860\nwait 600\n";
     private const string MyPhotosTab = "click 900 229\nwait 600\n";
     private const string CreateCell = "click 280 550\nwait 600\n";
-    private const string Play = "click 540 1820\n";
+    // A click or key is handled in the frame after it; settle looks from then on.
+    private const string Play = "click 540 1820\nframes 2\n";
     private const string Picture = "540 725";
 
     [Fact]
@@ -25,7 +26,7 @@ public sealed class OwnPhotoFlowTests
         Write(Path.Combine(run.Pictures, "Trip"), "photo.jpg", WithOrientation(HalvesJpeg(1200, 800), 6));
         File.WriteAllText(Path.Combine(run.Pictures, "notes.txt"), "not listed");
 
-        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\nkey Enter\nframes 10\ndump -\nkey Enter\nsettle\nwait 300\ndump -\n"
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\nkey Enter\nframes 10\ndump -\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n"
             + Play + "settle\nwait 800\ndump -\n");
         var start = PhotosOf(d[0]).GetProperty("picker");
         Assert.Equal(run.Pictures, start.GetProperty("folder").GetString());
@@ -55,7 +56,7 @@ public sealed class OwnPhotoFlowTests
     {
         using var run = new PhotoRun();
         var photo = Write(run.Home, "wide.jpg", HalvesJpeg(4000, 3000, quality: 60));
-        var d = run.Run($"drop {photo}\nsettle\nwait 300\ndump -\nwheel {Picture} 40\nframes 3\ndump -\n"
+        var d = run.Run($"drop {photo}\nframes 2\nsettle\nwait 300\ndump -\nwheel {Picture} 40\nframes 3\ndump -\n"
             + string.Concat(Enumerable.Repeat($"drag {Picture} 1060 240 300\nframes 2\n", 7)) + $"dump -\nwheel {Picture} -40\nframes 3\ndump -\n"
             + "click 870 1590\nframes 3\ndump -\nclick 210 1590\nframes 3\ndump -\n");
         JsonElement Create(int i) => PhotosOf(d[i]).GetProperty("create");
@@ -94,7 +95,7 @@ public sealed class OwnPhotoFlowTests
         using var run = new PhotoRun();
         var a = Write(run.Home, "a.jpg", HalvesJpeg(900, 600));
         var b = Write(run.Home, "b.jpg", HalvesJpeg(600, 900));
-        run.Run($"drop {a}\nsettle\nwait 300\n{Play}settle\nwait 500\nkey Back\nwait 800\ndrop {b}\nsettle\nwait 300\n{Play}settle\nwait 500\n");
+        run.Run($"drop {a}\nframes 2\nsettle\nwait 300\n{Play}settle\nwait 500\nkey Back\nwait 800\ndrop {b}\nframes 2\nsettle\nwait 300\n{Play}settle\nwait 500\n");
         var rows = run.OwnRows();
         Assert.Equal(2, rows.Count);
         Assert.NotEqual(rows[0].Level, rows[1].Level);
@@ -135,7 +136,7 @@ public sealed class OwnPhotoFlowTests
     {
         using var run = new PhotoRun();
         var path = PhotoCopyTests.BadFile(run.Home, kind);
-        var d = run.Run($"drop {path}\nsettle\nframes 5\ndump -\n");
+        var d = run.Run($"drop {path}\nframes 2\nsettle\nframes 5\ndump -\n");
         Assert.Equal(toast, PhotosOf(d[^1]).GetProperty("toast").GetString());
         Assert.Equal(JsonValueKind.Null, PhotosOf(d[^1]).GetProperty("create").ValueKind);
         Assert.Empty(run.OwnRows());
@@ -143,11 +144,29 @@ public sealed class OwnPhotoFlowTests
     }
 
     [Fact]
+    public void ATypedPathWalksToItsFolderOrPicksItsFileAndTheBackKeyGivesUpTheTyping()
+    {
+        using var run = new PhotoRun();
+        var elsewhere = Path.Combine(run.Home, "Elsewhere");
+        var photo = Write(elsewhere, "far.jpg", HalvesJpeg(640, 480));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\n"
+            + "type /nowhere\nframes 2\ndump -\nkey Back\nframes 2\ndump -\n"
+            + $"type {elsewhere}\nframes 2\nkey Enter\nframes 5\ndump -\ntype {photo}\nframes 2\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n");
+        Assert.Equal("/nowhere", PhotosOf(d[0]).GetProperty("picker").GetProperty("typedPath").GetString());
+        var given = PhotosOf(d[1]).GetProperty("picker");
+        Assert.Equal(JsonValueKind.Null, given.GetProperty("typedPath").ValueKind);
+        Assert.Equal(run.Pictures, given.GetProperty("folder").GetString());
+        Assert.Equal(elsewhere, PhotosOf(d[2]).GetProperty("picker").GetProperty("folder").GetString());
+        Assert.Equal(["far.jpg"], PhotosOf(d[2]).GetProperty("picker").GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal(640, PhotosOf(d[3]).GetProperty("create").GetProperty("photoWidth").GetInt32());
+    }
+
+    [Fact]
     public void APickedFileThatIsNoPictureKeepsThePickerOpenAndEscapeClosesItWithNothing()
     {
         using var run = new PhotoRun();
         File.WriteAllText(Path.Combine(run.Pictures, "fake.jpg"), "not a picture");
-        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nsettle\nframes 5\ndump -\nkey Back\nwait 800\ndump -\n");
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nframes 2\nsettle\nframes 5\ndump -\nkey Back\nwait 800\ndump -\n");
         Assert.Equal("This file is not a picture", PhotosOf(d[0]).GetProperty("toast").GetString());
         Assert.Equal(run.Pictures, PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
         Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("picker").ValueKind);
