@@ -43,6 +43,8 @@ internal sealed class PhotosDump : IDumpContributor
             return;
         }
         writer.WriteStartObject("picker");
+        // False while it slides in: its cells are not where they come to rest yet.
+        writer.WriteBoolean("shown", p.IsShown);
         writer.WriteString("folder", p.Folder);
         writer.WriteString("typedPath", p.TypedPath);
         writer.WriteNumber("selected", p.Selected);
@@ -88,6 +90,7 @@ internal sealed class PhotosDump : IDumpContributor
             return;
         }
         writer.WriteStartObject("create");
+        writer.WriteBoolean("shown", m.IsShown);
         writer.WriteBoolean("creating", m.IsCreating);
         writer.WriteNumber("photoWidth", m.puzzleTexture?.Width ?? 0);
         writer.WriteNumber("photoHeight", m.puzzleTexture?.Height ?? 0);
