@@ -8,8 +8,14 @@ namespace Jigsaw.Plugins;
 /// header are checked before any pixel is decoded, it is decoded once, straight to the size
 /// the copy needs, and turned upright as its EXIF orientation says.
 /// </summary>
-public sealed class SkiaPhotoFiles : IPhotoFiles
+public sealed class SkiaPhotoFiles : IPhotoFiles, IDisposable
 {
+    // The last copy stays decoded, so that its export does not decode it again.
+    private readonly Lock held = new();
+    private (string Path, SKBitmap Pixels)? decodedCopy;
+    private string? exporting;
+    private bool releaseAfterExport;
+
     private const string NotAPicture = PhotoTexts.NotAPicture;
     private const string Damaged = PhotoTexts.Damaged;
     private const string TooBig = PhotoTexts.TooBig;
@@ -30,7 +36,7 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
             var problem = Open(path, out var stream, out var codec);
             using (stream)
             using (codec)
-                return problem is null && codec is not null ? Decode(codec, stream!, side) : null;
+                return problem is null && codec is not null ? Thumbnail(codec, stream!, side) : null;
         }, CancellationToken.None);
 
     public Task<PhotoCopy> MakeCopyAsync(string path, string copyPath) =>
@@ -44,7 +50,7 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
                     return PhotoCopy.Problem(problem ?? NotAPicture);
                 if (!FittedDecoding.CanDecode(codec, stream, PhotoCopy.MaxSide))
                     return PhotoCopy.Problem(TooBig);
-                using var upright = Decode(codec, stream!, PhotoCopy.MaxSide) is { } picture ? ToBitmap(picture) : null;
+                var upright = Decode(codec, stream!, PhotoCopy.MaxSide) is { } picture ? ToBitmap(picture) : null;
                 if (upright is null)
                     return PhotoCopy.Problem(Damaged);
                 try
@@ -53,8 +59,10 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
+                    upright.Dispose();
                     return PhotoCopy.Problem(Unreadable);
                 }
+                Hold(copyPath, upright);
                 return new PhotoCopy(upright.Width, upright.Height, null);
             }
         }, CancellationToken.None);
@@ -64,29 +72,19 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
         {
             try
             {
-                using var copy = SKBitmap.Decode(copyPath);
+                var taken = Take(copyPath);
+                using var decoded = taken is null ? SKBitmap.Decode(copyPath) : null;
+                var copy = taken ?? decoded;
                 if (copy is null)
                     return false;
-                var crop = SKRectI.Intersect(SKRectI.Create(x, y, Math.Max(1, width), Math.Max(1, height)), SKRectI.Create(copy.Width, copy.Height));
-                if (crop.IsEmpty)
-                    return false;
-                using var part = new SKBitmap();
-                if (!copy.ExtractSubset(part, crop))
-                    return false;
-                using var full = Fit(part, FullSide);
-                using var icon = Fit(full, IconSide);
                 try
                 {
-                    AtomicFileWriter.Write(fullPath, Encode(full));
-                    AtomicFileWriter.Write(iconPath, Encode(icon));
-                    return true;
+                    return Export(copy, x, y, width, height, fullPath, iconPath);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                finally
                 {
-                    DeleteQuietly(fullPath);
-                    DeleteQuietly(iconPath);
-                    Jigsaw.Engine.Log.Warning($"The own photo could not be stored: {e.Message}");
-                    return false;
+                    if (taken is not null)
+                        GiveBack(copyPath, taken);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,6 +92,93 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
                 return false;
             }
         }, CancellationToken.None);
+
+    private static bool Export(SKBitmap copy, int x, int y, int width, int height, string fullPath, string iconPath)
+    {
+        var crop = SKRectI.Intersect(SKRectI.Create(x, y, Math.Max(1, width), Math.Max(1, height)), SKRectI.Create(copy.Width, copy.Height));
+        if (crop.IsEmpty)
+            return false;
+        using var part = new SKBitmap();
+        if (!copy.ExtractSubset(part, crop))
+            return false;
+        // A linear shrink is enough for the at most twofold step to the full picture; the icon, four times smaller, is filtered better.
+        using var full = Fit(part, FullSide, new SKSamplingOptions(SKFilterMode.Linear));
+        using var icon = Fit(full, IconSide, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        try
+        {
+            // The icon is encoded and written beside the full picture, not after it.
+            var iconWrite = Task.Run(() => AtomicFileWriter.Write(iconPath, Encode(icon)));
+            AtomicFileWriter.Write(fullPath, Encode(full));
+            iconWrite.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(fullPath);
+            DeleteQuietly(iconPath);
+            Jigsaw.Engine.Log.Warning($"The own photo could not be stored: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the decoded pixels of the copy at <paramref name="copyPath"/>.</summary>
+    public void Release(string copyPath)
+    {
+        lock (held)
+        {
+            if (decodedCopy is { } c && c.Path == copyPath)
+            {
+                c.Pixels.Dispose();
+                decodedCopy = null;
+            }
+            else if (exporting == copyPath)
+                releaseAfterExport = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (held)
+        {
+            decodedCopy?.Pixels.Dispose();
+            decodedCopy = null;
+        }
+    }
+
+    private void Hold(string copyPath, SKBitmap pixels)
+    {
+        lock (held)
+        {
+            decodedCopy?.Pixels.Dispose();
+            decodedCopy = (copyPath, pixels);
+        }
+    }
+
+    // The export owns the held pixels while it runs, so a release meanwhile cannot free them under it.
+    private SKBitmap? Take(string copyPath)
+    {
+        lock (held)
+        {
+            if (decodedCopy is not { } c || c.Path != copyPath)
+                return null;
+            decodedCopy = null;
+            exporting = copyPath;
+            return c.Pixels;
+        }
+    }
+
+    private void GiveBack(string copyPath, SKBitmap pixels)
+    {
+        lock (held)
+        {
+            exporting = null;
+            if (releaseAfterExport || decodedCopy is not null)
+                pixels.Dispose();
+            else
+                decodedCopy = (copyPath, pixels);
+            releaseAfterExport = false;
+        }
+    }
 
     /// <summary>Null when the file may be decoded, with its open stream and codec; else the key of why not.</summary>
     private static string? Open(string path, out FileStream? stream, out SKCodec? codec)
@@ -150,6 +235,25 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
         || head.StartsWith("BM"u8)
         || (head.Length >= 12 && head.StartsWith("RIFF"u8) && head[8..12].SequenceEqual("WEBP"u8));
 
+    /// <summary>
+    /// A small picture fast: a JPEG is decoded at the smallest scale its codec offers that is
+    /// still at least <paramref name="side"/>, then shrunk; others as <see cref="Decode"/>.
+    /// </summary>
+    private static DecodedPicture? Thumbnail(SKCodec codec, FileStream stream, int side)
+    {
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        var native = codec.GetScaledDimensions((float)side / Math.Max(w, h));
+        if (Math.Max(native.Width, native.Height) < side || native.Width >= w)
+            return Decode(codec, stream, side);
+        var origin = codec.EncodedOrigin;
+        var info = new SKImageInfo(native.Width, native.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var small = new SKBitmap(info);
+        if (codec.GetPixels(info, small.GetPixels()) != SKCodecResult.Success)
+            return null;
+        using var fitted = Fit(small, side);
+        return Orient(new DecodedPicture(fitted.Width, fitted.Height, fitted.GetPixelSpan().ToArray()), origin);
+    }
+
     /// <summary>The picture fitted to <paramref name="side"/> and turned upright; null when its data are damaged.</summary>
     private static DecodedPicture? Decode(SKCodec codec, FileStream stream, int side)
     {
@@ -198,13 +302,15 @@ public sealed class SkiaPhotoFiles : IPhotoFiles
     }
 
     /// <summary>A copy at most <paramref name="side"/> pixels on its long side.</summary>
-    private static SKBitmap Fit(SKBitmap source, int side)
+    private static SKBitmap Fit(SKBitmap source, int side) => Fit(source, side, new SKSamplingOptions(SKCubicResampler.Mitchell));
+
+    private static SKBitmap Fit(SKBitmap source, int side, SKSamplingOptions sampling)
     {
         var scale = Math.Min(1f, (float)side / Math.Max(source.Width, source.Height));
         var info = new SKImageInfo(Math.Max(1, (int)MathF.Round(source.Width * scale)), Math.Max(1, (int)MathF.Round(source.Height * scale)),
             SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var result = new SKBitmap(info);
-        source.ScalePixels(result, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        source.ScalePixels(result, sampling);
         return result;
     }
 

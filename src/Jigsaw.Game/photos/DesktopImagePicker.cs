@@ -154,7 +154,10 @@ public sealed class DesktopImagePicker(World world, IPhotoFiles files, string co
     public void DeleteTempFile()
     {
         if (copyPath is { } path)
+        {
+            files.Release(path);
             DeleteQuietly(path);
+        }
         copyPath = null;
         copy = null;
     }

@@ -22,6 +22,9 @@ public interface IPhotoFiles
     /// not written, in which case neither file is left.
     /// </summary>
     Task<bool> ExportAsync(string copyPath, int x, int y, int width, int height, string fullPath, string iconPath);
+
+    /// <summary>Frees what is kept of the copy at <paramref name="copyPath"/> (its decoded pixels); the file is the caller's.</summary>
+    void Release(string copyPath);
 }
 
 /// <summary>The temporary copy of a chosen photo: its size, or the text key of why there is none.</summary>
