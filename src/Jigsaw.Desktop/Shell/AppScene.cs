@@ -54,8 +54,10 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     private static void Share(UIController c, StartupContext context)
     {
         c.shareAction = () => ShareHandler.Share(context.SetClipboardText);
-        c.InstallImagePicker(new DesktopImagePicker(context.World, new SkiaPhotoFiles(), context.Paths.Data(PickedPhotosFolder),
-            () => PictureFolders.StartFolder(context.Environment)));
+        var picker = new DesktopImagePicker(context.World, new SkiaPhotoFiles(), context.Paths.Data(PickedPhotosFolder),
+            () => PictureFolders.StartFolder(context.Environment));
+        picker.RemoveLeftovers();
+        c.InstallImagePicker(picker);
     }
 
     /// <summary>Where the upright copy of the photo in the create menu waits.</summary>

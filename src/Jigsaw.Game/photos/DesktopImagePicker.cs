@@ -28,6 +28,37 @@ public sealed class DesktopImagePicker(World world, IPhotoFiles files, string co
     /// <summary>The temporary copy of the photo in the create menu, if any.</summary>
     public string? CopyPath => copyPath;
 
+    /// <summary>
+    /// Removes what an earlier run left behind: the copy of a photo still in the create menu
+    /// when it ended, and crops it stopped storing halfway. Run before the first pick.
+    /// </summary>
+    public void RemoveLeftovers()
+    {
+        var store = LevelsStore.Instance;
+        var full = store.GetImagePath(LevelsStore.IMPORTED_CHAPTER_ID, 0, 0, false, false, false);
+        var icon = store.GetImagePath(LevelsStore.IMPORTED_CHAPTER_ID, 0, 0, false, true, false);
+        (string Folder, string Pattern)[] leftovers =
+        [
+            (copyFolder, "picked-*.jpg"),
+            (Path.GetDirectoryName(full) ?? "", Path.GetFileName(full) + ".*"),
+            (Path.GetDirectoryName(icon) ?? "", Path.GetFileName(icon) + ".*"),
+        ];
+        foreach (var (folder, pattern) in leftovers)
+        {
+            try
+            {
+                if (!Directory.Exists(folder))
+                    continue;
+                foreach (var file in Directory.EnumerateFiles(folder, pattern))
+                    DeleteQuietly(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Leftovers in '{folder}' could not be listed: {e.Message}");
+            }
+        }
+    }
+
     public void StartPicker(string objectName, string method)
     {
         if (menu is null)

@@ -11,9 +11,9 @@ namespace Jigsaw.Desktop.Tests.Photos;
 public sealed class OwnPhotoFlowTests
 {
     // Where the controls sit in a 576 x 1024 window (a 1080 x 1920 canvas).
-    private const string MyPuzzlesTab = "click 972 1860\nwait 600\n";
-    private const string MyPhotosTab = "click 900 229\nwait 600\n";
-    private const string CreateCell = "click 280 550\nwait 600\n";
+    private const string MyPuzzlesTab = "click 972 1860\nwait 1000\n";
+    private const string MyPhotosTab = "click 900 229\nwait 1000\n";
+    private const string CreateCell = "click 280 550\nwait 1000\n";
     // A click or key is handled in the frame after it; settle looks from then on.
     private const string Play = "click 540 1820\nframes 2\n";
     private const string Picture = "540 725";
@@ -159,6 +159,22 @@ public sealed class OwnPhotoFlowTests
         Assert.Equal(elsewhere, PhotosOf(d[2]).GetProperty("picker").GetProperty("folder").GetString());
         Assert.Equal(["far.jpg"], PhotosOf(d[2]).GetProperty("picker").GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
         Assert.Equal(640, PhotosOf(d[3]).GetProperty("create").GetProperty("photoWidth").GetInt32());
+    }
+
+    [Fact]
+    public void WhatAnEarlierRunLeftInTheMiddleOfMakingAPuzzleIsRemovedAtTheNextStart()
+    {
+        using var run = new PhotoRun();
+        var leftovers = new[]
+        {
+            Write(Path.Combine(run.Data, "picked"), "picked-0123.jpg", HalvesJpeg(40, 30)),
+            Write(Path.Combine(run.Data, "images"), "img_0_0.jpg.0123", HalvesJpeg(40, 30)),
+            Write(Path.Combine(run.Data, "icons"), "icon_0_0.jpg.0123", HalvesJpeg(40, 30)),
+        };
+        var kept = Write(Path.Combine(run.Data, "images"), "img_0_7.jpg", HalvesJpeg(40, 30));
+        run.Run("frames 5\n");
+        Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
+        Assert.True(File.Exists(kept));
     }
 
     [Fact]
