@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frames per second in a real window (under Xvfb with Mesa when no display is set).
 #   bench/window-fps.sh demo   the toolkit demo while its 10,000-cell grid is dragged up and down
-#   bench/window-fps.sh game   a 25 x 25 puzzle on one board (625 pieces) while pieces are dragged
+#   bench/window-fps.sh game   a 25 x 25 puzzle on one board (625 pieces): 48 pieces dragged out of
+#                              the tray onto it, then pieces dragged across it and the board panned
 #   bench/window-fps.sh menu   the app's main screen: the slowest frame while the settings slide in,
 #                              and the resident memory at the main screen
 set -euo pipefail
@@ -31,9 +32,15 @@ case "$mode" in
     args=(--play test --grid 25 --no-sections)
     {
       echo "frames 240"
-      for i in $(seq 1 8); do
-        echo "drag 80 1690 80 1400 200"
-        echo "drag 80 1400 $((200 + i * 60)) $((400 + i * 80)) 500"
+      # Populate the board first: 48 pieces out of the tray into the upper board, six rows of eight.
+      for i in $(seq 0 47); do
+        echo "drag 80 1690 $((140 + (i % 8) * 110)) $((330 + (i / 8) * 110)) 150"
+      done
+      echo "frames 30"
+      # Then drag pieces across the populated board, and pan it by its empty lower part.
+      for i in $(seq 0 7); do
+        echo "drag $((140 + i * 110)) 330 $((200 + i * 60)) $((500 + i * 60)) 500"
+        echo "drag 540 1150 $((440 + (i % 2) * 200)) 1000 500"
       done
     } > "$work/script.txt"
     ;;

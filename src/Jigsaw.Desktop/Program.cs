@@ -10,6 +10,8 @@ var app = new DesktopApp
         Title = DesktopApp.AppName,
         TargetFps = 60,
         ReservedPictureSide = Jigsaw.Art.PicturePainter.FullSize,
+        FrameCostLog = Environment.GetEnvironmentVariable("PIECEWISE_FRAME_COST") == "1" ? Console.Error : null,
+        Multisampling = Environment.GetEnvironmentVariable("PIECEWISE_MSAA") == "1",
         WindowFailed = static line =>
         {
             Console.Error.WriteLine($"{DesktopApp.AppName}: {line}");

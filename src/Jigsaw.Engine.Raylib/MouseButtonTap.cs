@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using ELFSharp.ELF;
-using ELFSharp.ELF.Sections;
 
 namespace Jigsaw.Engine.Raylib;
 
@@ -13,8 +11,8 @@ internal readonly record struct MouseButtonTransition(int Button, bool Pressed, 
 /// Hears every mouse button transition the window system reports, in order. raylib keeps only
 /// the button state after each poll, so a press and its release that arrive within one frame
 /// never show as a click; GLFW reports both. raylib links GLFW in without exporting it, so the
-/// two GLFW functions needed are found in the library's own symbol table and raylib's handler
-/// stays chained behind ours. Where they cannot be found (a stripped build) there is no tap and
+/// GLFW functions come from <see cref="GlfwFunctions"/>, and raylib's handler stays chained
+/// behind ours. Where they cannot be found (a stripped build) there is no tap and
 /// the window input falls back to raylib's button state.
 /// </summary>
 internal sealed unsafe partial class MouseButtonTap : IDisposable
@@ -36,8 +34,11 @@ internal sealed unsafe partial class MouseButtonTap : IDisposable
             return null;
         try
         {
-            if (FindGlfw() is not { } glfw)
+            if (GlfwFunctions.Find(out var whyNot) is not { } glfw)
+            {
+                Log.Info($"Quick clicks may be lost: {whyNot}.");
                 return null;
+            }
             var window = glfw.GetCurrentContext();
             if (window == 0)
             {
@@ -53,7 +54,7 @@ internal sealed unsafe partial class MouseButtonTap : IDisposable
                 raylibHandler = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
             return tap;
         }
-        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or ArgumentException or InvalidOperationException)
+        catch (InvalidOperationException e)
         {
             Log.Info($"Quick clicks may be lost: {e.Message}");
             return null;
@@ -85,83 +86,5 @@ internal sealed unsafe partial class MouseButtonTap : IDisposable
             raylibHandler(window, button, action, mods);
         if (current is not null)
             Heard.Add(new MouseButtonTransition(button, action != GlfwRelease, Raylib_cs.Raylib.GetMousePosition()));
-    }
-
-    private readonly struct Glfw(nint getCurrentContext, nint setMouseButtonCallback)
-    {
-        public nint GetCurrentContext() => ((delegate* unmanaged[Cdecl]<nint>)getCurrentContext)();
-
-        public nint SetMouseButtonCallback(nint window, delegate* unmanaged[Cdecl]<nint, int, int, int, void> callback) =>
-            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setMouseButtonCallback)(window, (nint)callback);
-    }
-
-    /// <summary>
-    /// The GLFW functions inside the loaded raylib library: their offsets from its symbol table,
-    /// placed by the load address that an exported raylib function reveals.
-    /// </summary>
-    private static Glfw? FindGlfw()
-    {
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
-        var initWindow = NativeLibrary.GetExport(raylib, "InitWindow");
-        if (Dl.Addr(initWindow, out var info) == 0 || info.FileName == 0)
-        {
-            Log.Info("Quick clicks may be lost: the raylib library's file is unknown.");
-            return null;
-        }
-        var path = Marshal.PtrToStringUTF8(info.FileName)!;
-        ulong? init = null, context = null, setButton = null;
-        using (var elf = ELFReader.Load(path))
-        {
-            if (!elf.TryGetSection(".symtab", out var section) || section is not SymbolTable<ulong> symbols)
-            {
-                Log.Info("Quick clicks may be lost: the raylib library has no symbol table.");
-                return null;
-            }
-            foreach (var s in symbols.Entries)
-            {
-                if (s.Type != SymbolType.Function || s.Value == 0)
-                    continue;
-                switch (s.Name)
-                {
-                    case "InitWindow":
-                        init = s.Value;
-                        break;
-                    case "glfwGetCurrentContext":
-                        context = s.Value;
-                        break;
-                    case "glfwSetMouseButtonCallback":
-                        setButton = s.Value;
-                        break;
-                }
-            }
-        }
-        if (init is null || context is null || setButton is null)
-        {
-            Log.Info("Quick clicks may be lost: the raylib library does not list its GLFW functions.");
-            return null;
-        }
-        var loadBase = (ulong)initWindow - init.Value;
-        // The file must be the one mapped: its symbols then place InitWindow exactly where it was loaded.
-        if (loadBase != (ulong)info.FileBase)
-        {
-            Log.Info("Quick clicks may be lost: the raylib library on disk is not the one loaded.");
-            return null;
-        }
-        return new Glfw((nint)(loadBase + context.Value), (nint)(loadBase + setButton.Value));
-    }
-
-    private static partial class Dl
-    {
-        [StructLayout(LayoutKind.Sequential)]
-        public struct Info
-        {
-            public nint FileName;
-            public nint FileBase;
-            public nint SymbolName;
-            public nint SymbolAddress;
-        }
-
-        [LibraryImport("libc", EntryPoint = "dladdr")]
-        public static partial int Addr(nint address, out Info info);
     }
 }

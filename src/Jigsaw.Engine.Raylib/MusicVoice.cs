@@ -79,6 +79,15 @@ internal sealed unsafe class MusicVoice : IAudioVoice
             Raylib_cs.Raylib.UpdateMusicStream(music);
     }
 
+    /// <summary>Feeds the stream if it plays; whether it does.</summary>
+    internal bool PumpIfPlaying()
+    {
+        if (!loaded || !Raylib_cs.Raylib.IsMusicStreamPlaying(music))
+            return false;
+        Raylib_cs.Raylib.UpdateMusicStream(music);
+        return true;
+    }
+
     public void Dispose()
     {
         if (!loaded)

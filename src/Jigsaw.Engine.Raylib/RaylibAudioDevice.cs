@@ -18,6 +18,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Raylib_cs.Raylib.InitAudioDevice();
             IsAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
+            // Music is refilled between frames while the window sleeps: buffers of this many
+            // frames (about 0.19 s at 44.1 kHz, two of them) outlast the sleeps between refills.
+            if (IsAvailable)
+                Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         }
         catch (DllNotFoundException)
         {
@@ -28,6 +32,20 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsAvailable { get; private set; }
+
+    private const int StreamBufferFrames = 8192;
+
+    /// <summary>The longest a playing stream may go unfed without a gap in the sound.</summary>
+    internal const float StreamRefillSeconds = 0.08f;
+
+    /// <summary>Feeds every playing music stream; whether any plays (and so needs feeding again soon).</summary>
+    internal bool PumpStreams()
+    {
+        var playing = false;
+        foreach (var v in voices)
+            playing |= v.PumpIfPlaying();
+        return playing;
+    }
 
     /// <summary>Clips loaded into the mixer, for diagnostics.</summary>
     internal int LoadedClips => sounds.Count;

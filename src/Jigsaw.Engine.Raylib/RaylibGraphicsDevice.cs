@@ -50,6 +50,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public IFontSource Fonts => fonts;
 
+    /// <summary>Whether the last frame left a picture part-way to the GPU, so more frames must bring the rest.</summary>
+    public bool HasPendingWork { get; private set; }
+
     internal bool IsAlive { get; private set; } = true;
 
     /// <summary>Where the screen area sits in the window (top-left offset, in window pixels).</summary>
@@ -61,10 +64,21 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         screenViewport = (offsetX, this.windowHeight - offsetY - height, Math.Max(1, width), Math.Max(1, height));
     }
 
+    /// <summary>Stopwatch ticks the last <see cref="Render"/> took on the calling thread.</summary>
+    internal long LastRenderTicks { get; private set; }
+
     public void Render(DrawList list)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RenderList(list);
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void RenderList(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
         uploadBudget = UploadBytesPerFrame;
+        HasPendingWork = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Backdrop));
@@ -310,7 +324,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             gpu.ContinueUpload(t2, ref budget);
         }
         if (!gpu.IsComplete(t2))
+        {
+            HasPendingWork = true;
             return Residency.Arriving;
+        }
         gpu.ApplySampler(t2.Filter, wrapOverride ?? t2.Wrap);
         id = gpu.Id;
         return Residency.Ready;

@@ -12,6 +12,9 @@ namespace Jigsaw.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    private const float MaxSleepSeconds = 60f;
+    private const float FallbackPollSeconds = 1f / 60f;
+
     private static int openHosts;
 
     private readonly RaylibHostOptions options;
@@ -24,7 +27,10 @@ public sealed class RaylibHost : IDisposable
     private List<(string Path, Action<bool>? Done)> capturing = [];
     private ScreenArea area;
     private int appliedFps = int.MinValue;
+    private readonly GlfwFunctions? glfw;
+    private readonly FrameCostLog? costs;
     private TimeSpan lastFrame;
+    private TimeSpan slept;
     private bool disposed;
     private volatile bool closeRequested;
 
@@ -52,6 +58,11 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(160, 160);
         buttonTap = MouseButtonTap.TryInstall();
+        if (options.FrameCostLog is { } log)
+            costs = new FrameCostLog(log);
+        glfw = GlfwFunctions.Find(out var noWaiting);
+        if (glfw is null)
+            Log.Info($"The window polls between frames instead of sleeping: {noWaiting}.");
         input = new WindowInput(buttonTap);
         graphics = new RaylibGraphicsDevice();
         if (options.ReservedPictureSide > 0)
@@ -76,7 +87,7 @@ public sealed class RaylibHost : IDisposable
             else
                 Console.Error.WriteLine(line);
         });
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         RaylibLog.EndStartup();
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -84,9 +95,11 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window is closed (or <see cref="RequestClose"/> is called), the world asks to quit, or
+    /// Runs frames until the window is closed (or <see cref="RequestClose"/> is called), the world quits, or
     /// <paramref name="beforeFrame"/> returns false. <paramref name="beforeFrame"/> runs before
-    /// each frame's update (automation drivers inject input there).
+    /// each frame's update (automation drivers inject input there). Between frames that the
+    /// world does not need, the thread sleeps until input, posted work or the world's next
+    /// timed wake-up, feeding playing music meanwhile.
     /// </summary>
     public void Run(Func<bool>? beforeFrame = null)
     {
@@ -94,21 +107,43 @@ public sealed class RaylibHost : IDisposable
         if (!clock.IsRunning)
             clock.Start();
         lastFrame = clock.Elapsed;
-        while (true)
+        slept = TimeSpan.Zero;
+        World.MainThread.Posted += Wake;
+        try
         {
-            if (closeRequested || Raylib_cs.Raylib.WindowShouldClose())
+            while (true)
             {
-                World.Quit();
-                break;
+                if (closeRequested || Raylib_cs.Raylib.WindowShouldClose())
+                {
+                    World.Quit();
+                    break;
+                }
+                if (World.QuitRequested)
+                    break;
+                if (UpdateScreen())
+                    World.Frames.Request();
+                var paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
+                if (paused != World.IsPaused)
+                {
+                    World.SetPaused(paused);
+                    World.Frames.Request();
+                }
+                input.Poll(World.Input, area);
+                var since = (float)(clock.Elapsed - lastFrame).TotalSeconds;
+                var due = World.Frames.SecondsUntilDue(since, World.Input.HasPending, !World.MainThread.IsEmpty);
+                if (due > 0f && screenshots.Count == 0)
+                {
+                    Sleep(due);
+                    continue;
+                }
+                if (beforeFrame is not null && !beforeFrame())
+                    break;
+                Frame();
             }
-            if (World.QuitRequested)
-                break;
-            UpdateScreen();
-            World.SetPaused(Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused());
-            input.Poll(World.Input, area);
-            if (beforeFrame is not null && !beforeFrame())
-                break;
-            Frame();
+        }
+        finally
+        {
+            World.MainThread.Posted -= Wake;
         }
     }
 
@@ -116,18 +151,53 @@ public sealed class RaylibHost : IDisposable
     /// Ends <see cref="Run"/> before its next frame as closing the window does (the world
     /// quits first). Safe from any thread, such as a signal handler's.
     /// </summary>
-    public void RequestClose() => closeRequested = true;
+    public void RequestClose()
+    {
+        closeRequested = true;
+        Wake();
+    }
+
+    /// <summary>Ends a sleep between frames. Safe from any thread.</summary>
+    private void Wake()
+    {
+        if (!disposed)
+            glfw?.PostEmptyEvent();
+    }
+
+    /// <summary>Sleeps until the window system has something, or for at most <paramref name="seconds"/>.</summary>
+    private void Sleep(float seconds)
+    {
+        var start = clock.Elapsed;
+        var streaming = audio.PumpStreams();
+        var timeout = Math.Min(seconds, streaming ? RaylibAudioDevice.StreamRefillSeconds : MaxSleepSeconds);
+        if (glfw is not null)
+        {
+            glfw.WaitEventsTimeout(timeout);
+        }
+        else
+        {
+            // Without GLFW's own waiting, poll at a frame's pace: still far cheaper than drawing.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(timeout, FallbackPollSeconds)));
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+        slept += clock.Elapsed - start;
+    }
 
     private void Frame()
     {
         ApplyTargetFps();
         var now = clock.Elapsed;
         var delta = (float)(now - lastFrame).TotalSeconds;
+        var idle = (float)slept.TotalSeconds;
         lastFrame = now;
+        slept = TimeSpan.Zero;
         Raylib_cs.Raylib.BeginDrawing();
-        World.Step(delta);
+        var stepStart = Stopwatch.GetTimestamp();
+        World.Step(delta, idle);
+        var swapStart = Stopwatch.GetTimestamp();
         CaptureScreenshots();
         Raylib_cs.Raylib.EndDrawing();
+        costs?.Add(swapStart - stepStart, graphics.LastRenderTicks, Stopwatch.GetTimestamp() - swapStart);
     }
 
     /// <summary>Saves a PNG of the whole window as drawn at the end of the next frame.</summary>
@@ -140,8 +210,10 @@ public sealed class RaylibHost : IDisposable
         screenshots.Add((path, done));
     }
 
-    private void UpdateScreen()
+    /// <summary>Gives the world the window's current portrait area; whether it changed.</summary>
+    private bool UpdateScreen()
     {
+        var before = area;
         area = ScreenArea.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), options.MaxPortraitAspect);
         var screen = World.Screen;
         screen.SetSize(area.Width, area.Height);
@@ -149,6 +221,7 @@ public sealed class RaylibHost : IDisposable
         screen.WindowSize = new Vector2(area.WindowWidth, area.WindowHeight);
         screen.Dpi = 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
         graphics.SetScreenArea(area.OffsetX, area.OffsetY, area.Width, area.Height, area.WindowWidth, area.WindowHeight);
+        return area != before;
     }
 
     private void ApplyTargetFps()

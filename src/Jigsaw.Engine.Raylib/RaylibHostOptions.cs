@@ -27,6 +27,15 @@ public sealed class RaylibHostOptions
     /// </summary>
     public Action<string>? WindowFailed { get; set; }
 
+    /// <summary>
+    /// Where to write, every 120 frames, what the main thread spent per frame: the world's
+    /// update, its drawing calls and the buffer swap. Null writes nothing.
+    /// </summary>
+    public TextWriter? FrameCostLog { get; set; }
+
+    /// <summary>Whether the window asks for 4x multisampling.</summary>
+    public bool Multisampling { get; set; }
+
     /// <summary>The widest screen area the game gets; a wider window shows side bars.</summary>
     public float MaxPortraitAspect { get; set; } = 9f / 16f;
 }

@@ -38,6 +38,10 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
         (KeyboardKey.E, Key.E),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
     ];
 
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];

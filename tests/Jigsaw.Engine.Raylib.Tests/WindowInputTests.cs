@@ -34,14 +34,18 @@ public class WindowInputTests
     /// <summary>
     /// Presses released after <paramref name="holdMs"/> ms (0: at once, the two events in the
     /// same batch) land inside one frame at these frame rates, yet every click, key tap and
-    /// wheel notch arrives, and the back button and Escape arrive as the back key.
+    /// wheel notch arrives, the back button and Escape arrive as the back key, and the paging
+    /// keys arrive as themselves; also when the window sleeps between them because nothing moves
+    /// (<paramref name="sleeping"/>).
     /// </summary>
     [SkippableTheory]
-    [InlineData(20, 0)]
-    [InlineData(20, 2)]
-    [InlineData(60, 0)]
-    [InlineData(60, 2)]
-    public void EveryQuickClickKeyTapAndWheelNotchArrives(int fps, int holdMs)
+    [InlineData(20, 0, false)]
+    [InlineData(20, 2, false)]
+    [InlineData(60, 0, false)]
+    [InlineData(60, 2, false)]
+    [InlineData(60, 0, true)]
+    [InlineData(60, 2, true)]
+    public void EveryQuickClickKeyTapAndWheelNotchArrives(int fps, int holdMs, bool sleeping)
     {
         Skip.If(XInput.Unavailable is not null, XInput.Unavailable);
         var title = $"input-{Guid.NewGuid():N}";
@@ -61,14 +65,31 @@ public class WindowInputTests
         for (var i = 0; i < Notches; i++)
             script.AddRange(["click", "4", "sleep", "0.05"]);
         // The mouse's back button (X button 8) and Escape are the back key.
-        script.AddRange(["click", "8", "sleep", "0.05", "key", "Escape", "sleep", "0.05", "click", "8"]);
+        script.AddRange(["click", "8", "sleep", "0.05", "key", "Escape", "sleep", "0.05", "click", "8", "sleep", "0.05"]);
+        // The keys that page through lists.
+        script.AddRange(["key", "Prior", "sleep", "0.05", "key", "Next", "sleep", "0.05", "key", "Home", "sleep", "0.05", "key", "End"]);
 
         using var xdotool = XInput.Start(script);
+        if (sleeping)
+        {
+            session.World.Frames.Forced = false;
+            // Only frames call Run's check: once the events are over, posted work brings a few more.
+            var world = session.World;
+            new Thread(() =>
+            {
+                xdotool.WaitForExit();
+                for (var i = 0; i < 20; i++)
+                {
+                    Thread.Sleep(100);
+                    world.MainThread.Post(static () => { });
+                }
+            }) { IsBackground = true }.Start();
+        }
         var watch = Stopwatch.StartNew();
         var framesAfterExit = 0;
         session.Host.Run(() =>
         {
-            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 3 && counter.Wheel == Notches;
+            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 7 && counter.Wheel == Notches;
             if (xdotool.HasExited)
                 framesAfterExit++;
             // Waits on what arrived; after the script ends a few frames let the last events through.
@@ -78,7 +99,7 @@ public class WindowInputTests
         Assert.Equal(0, xdotool.ExitCode);
 
         Assert.Equal(Taps, counter.Clicks);
-        Assert.Equal([.. Enumerable.Repeat(Key.Enter, Taps), Key.Back, Key.Back, Key.Back], counter.Keys);
+        Assert.Equal([.. Enumerable.Repeat(Key.Enter, Taps), Key.Back, Key.Back, Key.Back, Key.PageUp, Key.PageDown, Key.Home, Key.End], counter.Keys);
         Assert.Equal(Notches, counter.Wheel);
     }
 

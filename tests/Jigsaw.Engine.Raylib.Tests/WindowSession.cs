@@ -5,7 +5,7 @@ namespace Jigsaw.Engine.Raylib.Tests;
 
 /// <summary>
 /// A real window for one test, or a skip with the reason when this machine cannot open one.
-/// Frames run with the real loop; screenshots are read back from the PNG files they produce.
+/// Frames run with the real loop, back to back; screenshots are read back from the PNG files they produce.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
@@ -23,7 +23,10 @@ public sealed class WindowSession : IDisposable
         Skip.If(Jigsaw.Testing.VirtualDisplay.Unavailable is { } why, $"No display: {Jigsaw.Testing.VirtualDisplay.Unavailable}.");
         try
         {
-            return new WindowSession(new RaylibHost(new RaylibHostOptions { Width = width, Height = height, TargetFps = fps, Title = title }));
+            var session = new WindowSession(new RaylibHost(new RaylibHostOptions { Width = width, Height = height, TargetFps = fps, Title = title }));
+            // Tests count frames in Run's callback, so frames come back to back unless a test lets the window sleep.
+            session.World.Frames.Forced = true;
+            return session;
         }
         catch (InvalidOperationException e)
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Jigsaw.Engine;
 
@@ -45,6 +46,8 @@ internal sealed class AutomationRunner
         this.dump = dump;
         this.output = output;
         onScreenshotDone = ok => screenshotState = ok ? ScreenshotSaved : ScreenshotFailed;
+        // A script counts frames and waits by them, so it runs them back to back, except in an idle.
+        world.Frames.Forced = true;
     }
 
     public bool Finished { get; private set; }
@@ -96,6 +99,8 @@ internal sealed class AutomationRunner
         {
             case AutomationCommandKind.Wait:
                 return WaitFor(c.Value / 1000.0);
+            case AutomationCommandKind.Idle:
+                return Idle(c.Value / 1000.0);
             case AutomationCommandKind.Frames:
                 if (phase == 0)
                 {
@@ -135,6 +140,26 @@ internal sealed class AutomationRunner
             default:
                 throw new InvalidOperationException($"Unknown automation command {c.Kind}.");
         }
+    }
+
+    /// <summary>Lets the world draw only the frames it asks for, as without a script, for a while.</summary>
+    private Status Idle(double seconds)
+    {
+        if (phase == 0)
+        {
+            phase = 1;
+            startTime = Now;
+            world.Frames.Forced = false;
+            world.Tasks.Start(ForceFramesAfter((float)seconds));
+        }
+        return Now - startTime >= seconds - TimeTolerance ? Status.Next : Status.Yield;
+    }
+
+    /// <summary>The frame at the end of an idle turns the script's frames back on, so the next command runs.</summary>
+    private IEnumerator ForceFramesAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        world.Frames.Forced = true;
     }
 
     private Status WaitFor(double seconds)

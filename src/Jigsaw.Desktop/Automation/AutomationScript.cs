@@ -91,6 +91,9 @@ internal sealed class AutomationScript
             case "wait":
                 return Numbers(verb, args, ["MS"], out var w) ?? NonNegative(verb, "MS", w[0]) ?? AtMost(verb, "MS", w[0], MaxMilliseconds)
                     ?? Set(out command, new(AutomationCommandKind.Wait, number, Value: w[0]));
+            case "idle":
+                return Numbers(verb, args, ["MS"], out var idle) ?? NonNegative(verb, "MS", idle[0]) ?? AtMost(verb, "MS", idle[0], MaxMilliseconds)
+                    ?? Set(out command, new(AutomationCommandKind.Idle, number, Value: idle[0]));
             case "frames":
                 if (args.Length != 1)
                     return Arity(verb, ["N"], args.Length);

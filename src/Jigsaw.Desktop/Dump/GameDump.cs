@@ -35,6 +35,7 @@ internal sealed class GameDump(GameScreen screen) : IDumpContributor
         writer.WriteBoolean("decomposed", controller.isDecomposed);
         writer.WriteBoolean("complete", controller.GameOver);
         writer.WriteNumber("placed", controller.TotalPlacedPieces);
+        writer.WriteBoolean("picture", Texture.IsAlive(generator.texture));
         writer.WriteNumber("held", controller.currentPiece);
         writer.WriteNumber("zoom", Round(controller.puzzlePickUpArea?.LocalScale.X ?? 1f, 4));
         writer.WriteNumber("trayScroll", Round(screen.Tray.scrollRect?.HorizontalNormalizedPosition ?? 0f, 4));

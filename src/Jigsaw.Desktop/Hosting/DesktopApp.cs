@@ -36,6 +36,9 @@ internal sealed class DesktopApp
 
     public TextReader In { get; init; } = Console.In;
 
+    /// <summary>The wall clock of the daily calendar; tests set one that crosses midnight when they need.</summary>
+    public IClock Clock { get; init; } = SystemClock.Instance;
+
     public int Run(IReadOnlyList<string> args)
     {
         var parsed = CommandLine.Parse(args);
@@ -145,7 +148,7 @@ internal sealed class DesktopApp
         using var server = serverStart.GetAwaiter().GetResult();
         trace.Mark("picture server");
         var world = host.World;
-        using var services = GameServices.Start(world, paths, settings);
+        using var services = GameServices.Start(world, paths, settings, Clock);
         trace.Mark("services");
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));
@@ -154,8 +157,10 @@ internal sealed class DesktopApp
         Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText, Environment = Environment });
         trace.Mark("scene");
         var frames = 0;
+        var whyFrames = Environment("PIECEWISE_FRAME_TRACE") == "1" ? new FrameReasonTrace(world, Error) : null;
         bool Traced(Func<bool> tick)
         {
+            whyFrames?.Frame();
             // Called before each frame: the one before it has been presented.
             if (frames++ == 1)
                 trace.Mark("first frame presented, scene " + world.Scenes.ActiveScene?.Name);

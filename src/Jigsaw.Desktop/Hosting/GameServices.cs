@@ -22,11 +22,12 @@ internal sealed class GameServices : IDisposable
     private readonly HttpClient http = new();
     private readonly SqliteProgressDatabase database;
 
-    private GameServices(World world, AppPaths paths, BuildSettings settings)
+    private GameServices(World world, AppPaths paths, BuildSettings settings, IClock clock)
     {
         var preferences = new PreferenceStore(paths.Data(PreferencesFile));
         DataManager.Setup(preferences, paths);
         DateUtils.Preferences = preferences;
+        DateUtils.Clock = clock;
         DateUtils.MonthName = static (date, pattern) => LocalizationManager.Instance.GetMonthName(date.Month, pattern == "MMM");
         AnalyticsManager.Setup(JsonLinesAnalyticsLog.InDataDirectory(paths));
         ZelvoUtils.ToastView = Toast.Create(world);
@@ -41,7 +42,7 @@ internal sealed class GameServices : IDisposable
 
         var fetcher = new DesktopPictureFetcher(http, settings.ImageServerUrl, world);
         LevelsStore? store = null;
-        store = new LevelsStore(DbHandler.Instance, preferences, SystemClock.Instance,
+        store = new LevelsStore(DbHandler.Instance, preferences, clock,
             new DesktopAssetsUtils(paths, DesktopPrefersDark), new CatalogueRequests(fetcher, () => store!),
             DataManager.Instance.DeleteLevelData, key => LocalizationManager.Instance.GetLocalizedString(key));
         LevelsStore.Install(store);
@@ -86,12 +87,12 @@ internal sealed class GameServices : IDisposable
     }
 
     /// <summary>Sets up preferences, analytics, the toast, the progress database and the catalogue.</summary>
-    public static GameServices Start(World world, AppPaths paths, BuildSettings settings)
+    public static GameServices Start(World world, AppPaths paths, BuildSettings settings, IClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(settings);
-        return new GameServices(world, paths, settings);
+        return new GameServices(world, paths, settings, clock ?? SystemClock.Instance);
     }
 
     /// <summary>GTK's theme variable names a dark variant as "Name:dark".</summary>

@@ -7,7 +7,7 @@ namespace Jigsaw.Desktop;
 /// <summary>
 /// The "browsing" property of the dump: for the current daily, categories, collections or
 /// my-puzzles screen, its level (month, chapter, collection, tab), its title, delete mode with
-/// the ticked count, and its list's entries with their identity, lock and progress. Null when
+/// the ticked count, whether the new-only filter shows, and its list's entries with their identity, lock and progress. Null when
 /// another screen is current.
 /// </summary>
 internal sealed class BrowsingDump : IDumpContributor
@@ -34,6 +34,7 @@ internal sealed class BrowsingDump : IDumpContributor
         writer.WriteBoolean("backButton", c.backButton?.SceneObject.ActiveSelf ?? false);
         writer.WriteBoolean("deleteButton", c.deleteButton?.SceneObject.ActiveSelf ?? false);
         writer.WriteBoolean("cancelButton", c.cancelButton?.SceneObject.ActiveSelf ?? false);
+        writer.WriteBoolean("filterShown", c.newOnlyButton?.SceneObject.ActiveSelf ?? false);
         writer.WriteString("topBarTitle", c.toolboxTitleText is { } t && t.SceneObject.ActiveSelf ? t.Value : null);
         int count;
         Func<int, LevelStoreModel?> item;
@@ -94,7 +95,7 @@ internal sealed class BrowsingDump : IDumpContributor
         writer.WriteEndObject();
     }
 
-    /// <summary>The grid's cells in view: entry, canvas rectangle, lock, progress, tick and picture state.</summary>
+    /// <summary>The grid's cells in view: entry, canvas rectangle, lock, progress, tick, picture and hover state.</summary>
     private static void WriteCells(Utf8JsonWriter writer, PuzzlesGridAdapter? grid, CanvasSpace space)
     {
         writer.WriteStartArray("cells");
@@ -116,6 +117,7 @@ internal sealed class BrowsingDump : IDumpContributor
                 writer.WriteBoolean("icon", cell.HasPicture);
                 writer.WriteBoolean("loading", cell.IsLoading);
                 writer.WriteBoolean("placeholder", cell.ShowsPlaceholder);
+                writer.WriteBoolean("hover", cell.actionButton?.IsHovered ?? false);
                 writer.WriteEndObject();
             }
         writer.WriteEndArray();

@@ -6,7 +6,7 @@ namespace Jigsaw.Desktop;
 
 /// <summary>
 /// The "library" property of the dump: while the library shows, its list's scroll position, the
-/// daily pager's centred page and page count, and every cell in view with its entry, canvas
+/// daily pager's centred page, page count and pages in view (date, lock, play text, picture), and every cell in view with its entry, canvas
 /// rectangle, lock, progress and picture state. Null while the library is hidden.
 /// </summary>
 internal sealed class LibraryDump : IDumpContributor
@@ -35,6 +35,27 @@ internal sealed class LibraryDump : IDumpContributor
             writer.WriteStartObject("pager");
             writer.WriteNumber("pages", pages.Count);
             writer.WriteNumber("current", pager.CurrentSelectedItem);
+            writer.WriteStartArray("visible");
+            for (var i = 0; i < pager.VisibleItemsCount; i++)
+            {
+                var page = pager.GetItemViewsHolder(i).listElement;
+                if (!page.SceneObject.ActiveInHierarchy || page.Model is not { } e)
+                    continue;
+                writer.WriteStartObject();
+                writer.WriteNumber("index", page.Index);
+                writer.WriteNumber("ch", e.chId);
+                writer.WriteNumber("coll", e.collectionId);
+                writer.WriteNumber("lvl", e.lvlId);
+                writer.WriteString("date", page.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+                DumpJson.WriteRect(writer, "rect", space.ToCanvas(page.Transform.WorldBounds()));
+                writer.WriteBoolean("locked", page.IsLocked);
+                writer.WriteString("play", page.playText?.Value ?? "");
+                writer.WriteBoolean("icon", page.HasPicture);
+                writer.WriteBoolean("loading", page.IsLoading);
+                writer.WriteBoolean("noConnection", page.ShowsPlaceholder);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
             writer.WriteEndObject();
         }
         else

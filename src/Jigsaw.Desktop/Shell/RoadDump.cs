@@ -10,8 +10,9 @@ namespace Jigsaw.Desktop;
 /// The "road" property of the dump: the preview (grid, seed, rotation, the cut pattern's edges,
 /// where its buttons are), the game menu (its puzzle, whether it continued a save, the
 /// completion screen with its suggestions, and the board as the "game" property describes it),
-/// and the pop-up on top with its message and visible buttons. Centres are canvas units from
-/// the top-left, ready for a click. Null until the main screen exists.
+/// the pop-up on top with its message and visible buttons, and the coin counter with the coins
+/// flying into it. Centres are canvas units from the top-left, ready for a click. Null until
+/// the main screen exists.
 /// </summary>
 internal sealed class RoadDump : IDumpContributor
 {
@@ -30,12 +31,14 @@ internal sealed class RoadDump : IDumpContributor
         writer.WriteStartObject();
         writer.WriteBoolean("loading", c.IsLoadingLevel);
         writer.WriteNumber("credits", DataManager.Credits);
+        writer.WriteString("counter", c.coinsText?.Value ?? "");
+        writer.WriteNumber("coinsInFlight", c.CoinsInFlight);
         Preview(writer, c.Preview, space);
         Game(writer, c.Game, world, space);
         PopUp(writer, c.VisiblePopUp, space);
         Buttons(writer, "topBar", space, ("hint", c.gamesButton.ElementAtOrDefault(0)), ("edges", c.gamesButton.ElementAtOrDefault(1)),
             ("guide", c.gamesButton.ElementAtOrDefault(2)), ("restart", c.gamesButton.ElementAtOrDefault(3)),
-            ("themes", c.gamesButton.ElementAtOrDefault(4)), ("menu", c.navigationButton), ("back", c.backButton));
+            ("themes", c.gamesButton.ElementAtOrDefault(4)), ("menu", c.navigationButton), ("back", c.backButton), ("coins", c.coinsButton));
         writer.WriteEndObject();
     }
 
@@ -134,9 +137,16 @@ internal sealed class RoadDump : IDumpContributor
                 writer.WriteString("earned", e.earnedText?.Value ?? "");
                 Buttons(writer, "buttons", space, ("claim_3x", e.buttons.ElementAtOrDefault(0)), ("claim", e.buttons.ElementAtOrDefault(1)), ("close", e.closeButton));
                 break;
+            case EarnCoinsGameOverPopUpClick e:
+                writer.WriteString("message", e.messageText?.Value ?? "");
+                writer.WriteNumber("offered", e.credits);
+                writer.WriteString("earned", e.earnedText?.Value ?? "");
+                Buttons(writer, "buttons", space, ("video", e.buttons.ElementAtOrDefault(0) is { Interactable: true } v ? v : null), ("close", e.closeButton));
+                break;
             case UnlockPopUp u:
                 writer.WriteString("message", u.messageText?.Value ?? "");
                 writer.WriteNumber("price", u.Price);
+                writer.WriteBoolean("picture", u.puzzleImage?.Texture is not null);
                 writer.WriteString("earned", u.earnedText?.Value ?? "");
                 Buttons(writer, "buttons", space, ("pay", u.buttons.ElementAtOrDefault(0)), ("video", u.buttons.ElementAtOrDefault(2)), ("close", u.closeButton));
                 break;

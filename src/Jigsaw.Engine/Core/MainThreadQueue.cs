@@ -15,7 +15,14 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(action);
         pending.Enqueue(action);
+        Posted?.Invoke();
     }
+
+    /// <summary>
+    /// Raised on the posting thread after each post, so that a host asleep between frames
+    /// can wake for the work.
+    /// </summary>
+    public event Action? Posted;
 
     public bool IsEmpty => pending.IsEmpty;
 

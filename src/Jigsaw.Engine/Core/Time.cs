@@ -34,13 +34,20 @@ public sealed class Time
     private float fpsWindow;
     private int fpsFrames;
 
-    internal void Advance(float unscaledSeconds)
+    /// <param name="idleSeconds">
+    /// The part of the gap the host slept through with nothing moving: it counts for the
+    /// clocks (<see cref="Now"/>, <see cref="UnscaledTime"/>) and so for timed waits, but is
+    /// not a step of motion, so the first frame after a sleep moves (and accumulates) as
+    /// little as any other.
+    /// </param>
+    internal void Advance(float unscaledSeconds, float idleSeconds = 0f)
     {
         var raw = MathF.Max(0f, unscaledSeconds);
-        UnscaledDeltaTime = raw;
+        var idle = Math.Clamp(idleSeconds, 0f, raw);
+        UnscaledDeltaTime = raw - idle;
         UnscaledTime += raw;
-        DeltaTime = MathF.Min(raw, MaximumDeltaTime) * TimeScale;
-        Now += DeltaTime;
+        DeltaTime = MathF.Min(raw - idle, MaximumDeltaTime) * TimeScale;
+        Now += DeltaTime + idle * TimeScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;
         fpsWindow += raw;

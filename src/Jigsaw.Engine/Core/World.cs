@@ -23,7 +23,8 @@ public sealed class World
         Context = GameContext.Current;
         Graphics = graphics;
         Audio = audio ?? SilentAudioDevice.Instance;
-        Tasks = new TaskScheduler(Time);
+        Frames = new FrameDemand(Time);
+        Tasks = new TaskScheduler(Time, Frames);
         Events = new EventSystem(this);
         Layout = new LayoutSystem(this);
         Renderer = new CanvasRenderer(this);
@@ -40,6 +41,9 @@ public sealed class World
     public Time Time { get; } = new();
 
     public TaskScheduler Tasks { get; }
+
+    /// <summary>Whether and when the next frame is needed, so a window can sleep while nothing moves.</summary>
+    public FrameDemand Frames { get; }
 
     public InputQueue Input { get; } = new();
 
@@ -147,6 +151,8 @@ public sealed class World
 
     internal void Register(Component c)
     {
+        // A component going live may start, update or draw: the next frame must run.
+        Frames.Request();
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -191,11 +197,15 @@ public sealed class World
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of wall time.</summary>
-    public void Step(float deltaSeconds)
+    /// <summary>
+    /// Runs one frame that began <paramref name="deltaSeconds"/> of wall time after the one
+    /// before, of which the host slept <paramref name="idleSeconds"/> because nothing needed a frame.
+    /// </summary>
+    public void Step(float deltaSeconds, float idleSeconds = 0f)
     {
         using var entered = Context.Enter();
-        Time.Advance(deltaSeconds);
+        Time.Advance(deltaSeconds, idleSeconds);
+        Frames.BeginFrame();
         MainThread.Drain();
         Input.BeginFrame();
         Renderer.UpdateCanvases();
@@ -208,10 +218,29 @@ public sealed class World
         RunPhase(lateUpdaters, static c => c.LateUpdate(), ref nullLateUpdaters);
         FlushDestroyed();
         Layout.Rebuild();
-        Renderer.Render();
+        Frames.TakeRequest();
+        var changed = Renderer.Render();
         Tasks.StepEndOfFrame();
         FlushDestroyed();
         FrameEnded?.Invoke();
+        Frames.Settle(BusyReason(changed), Tasks.NextWake());
+    }
+
+    /// <summary>Why the frame after this one is needed now; empty when nothing says so.</summary>
+    private string BusyReason(bool changed)
+    {
+        // What moved in this frame usually moves in the next; one unchanged frame ends it.
+        if (changed)
+            return "drawing changed";
+        if (Input.FrameEvents.Count > 0)
+            return "input";
+        if (startQueue.Count > 0 || destroyQueue.Count > 0)
+            return "objects waking";
+        if (Layout.HasPending)
+            return "layout";
+        if (Graphics.HasPendingWork)
+            return "graphics";
+        return "";
     }
 
     private void RunStarts()

@@ -5,7 +5,7 @@ namespace Jigsaw.Engine;
 public enum InputKind { PointerDown, PointerMove, PointerUp, Scroll, Key, FilesDropped, Text }
 
 /// <summary>Keys the application reacts to; the back key is the desktop's Escape.</summary>
-public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, Backspace, F1, F12, E, H, P }
+public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, Backspace, F1, F12, E, H, P, PageUp, PageDown, Home, End }
 
 /// <summary>
 /// One raw input event in screen pixels (y up, origin at the bottom-left of the screen).
@@ -45,6 +45,9 @@ public sealed class InputQueue
 
     /// <summary>The characters typed during this frame, in order.</summary>
     public string TypedText { get; private set; } = "";
+
+    /// <summary>Whether input arrived for the next frame.</summary>
+    public bool HasPending => pending.Count > 0;
 
     /// <summary>The events of the current frame, in arrival order.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => frame;

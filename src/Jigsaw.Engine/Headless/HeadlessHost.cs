@@ -23,6 +23,9 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>Seconds slept by <see cref="RunFor"/> since the last frame.</summary>
+    private float idle;
+
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)
     {
@@ -35,6 +38,33 @@ public sealed class HeadlessHost
     {
         var frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
         Step(Math.Max(1, frames));
+    }
+
+    /// <summary>
+    /// Lets <paramref name="seconds"/> of wall time pass as a window host does: a frame of
+    /// <see cref="FrameSeconds"/> whenever the world asks for one, sleep otherwise. Input and
+    /// posted work already waiting count as asking. Returns how many frames ran.
+    /// </summary>
+    public int RunFor(float seconds)
+    {
+        var frames = 0;
+        var left = seconds;
+        while (left > 1e-6f)
+        {
+            var due = World.Frames.SecondsUntilDue(FrameSeconds + idle, World.Input.HasPending, !World.MainThread.IsEmpty);
+            if (due > 0f)
+            {
+                var sleep = MathF.Min(due, left);
+                idle += sleep;
+                left -= sleep;
+                continue;
+            }
+            World.Step(FrameSeconds + idle, idle);
+            idle = 0f;
+            left -= FrameSeconds;
+            frames++;
+        }
+        return frames;
     }
 
     /// <summary>A root object with a canvas, the usual parent of a test's UI.</summary>

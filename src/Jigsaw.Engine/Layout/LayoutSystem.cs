@@ -20,6 +20,9 @@ public sealed class LayoutSystem
 
     internal LayoutSystem(World world) => ArgumentNullException.ThrowIfNull(world);
 
+    /// <summary>Whether layouts wait for the next frame's pass.</summary>
+    internal bool HasPending => pending.Count > 0 || deferred.Count > 0;
+
     /// <summary>How many layout roots have been rebuilt since the world started.</summary>
     public int RebuildCount { get; private set; }
 

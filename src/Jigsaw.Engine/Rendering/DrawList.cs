@@ -43,6 +43,20 @@ public sealed class DrawList
     /// <summary>Optional picture tiled over the backdrop.</summary>
     public Texture? BackdropTexture { get; set; }
 
+    /// <summary>Whether the two lists draw the same geometry with the same textures, materials and clips.</summary>
+    public bool SameAs(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (VertexCount != other.VertexCount || IndexCount != other.IndexCount || batches.Count != other.batches.Count
+            || Backdrop != other.Backdrop || BackdropTexture != other.BackdropTexture)
+            return false;
+        for (var i = 0; i < batches.Count; i++)
+            if (batches[i] != other.batches[i])
+                return false;
+        return MemoryMarshal.AsBytes(Vertices).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices))
+            && Indices.SequenceEqual(other.Indices);
+    }
+
     public void Clear()
     {
         VertexCount = 0;

@@ -13,6 +13,9 @@ public interface IGraphicsDevice
 
     /// <summary>Draws into a render texture now, with immediate-mode quads and a matrix stack.</summary>
     void DrawInto(RenderTexture target, Action<IImmediateRenderer> draw);
+
+    /// <summary>Whether the last frame left work for the next ones (a picture still on its way to the GPU).</summary>
+    bool HasPendingWork => false;
 }
 
 /// <summary>

@@ -46,6 +46,14 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>The property version and each texture's content, for telling whether a frame draws anything new.</summary>
+    internal void AppendStamps(List<long> into)
+    {
+        into.Add(Version);
+        foreach (var (_, t) in textures)
+            into.Add(CanvasRenderer.VersionOf(t));
+    }
+
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     public bool HasProperty(string name) => textures.ContainsKey(name) || vectors.ContainsKey(name);

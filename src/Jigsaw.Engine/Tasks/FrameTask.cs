@@ -64,6 +64,17 @@ public sealed class FrameTask
         return CurrentWait is null || CurrentWait.IsDone(time);
     }
 
+    /// <summary>
+    /// The unscaled time of the frame the task next needs: 0 for every frame, infinity when
+    /// another task it awaits decides.
+    /// </summary>
+    internal float ResumesAt(Time time)
+    {
+        if (Awaited is not null)
+            return Awaited.IsRunning ? float.PositiveInfinity : 0f;
+        return CurrentWait?.ResumesAt(time) ?? 0f;
+    }
+
     /// <summary>Runs the routine up to its next yield.</summary>
     internal void Step(Time time, bool inEndOfFrame = false)
     {

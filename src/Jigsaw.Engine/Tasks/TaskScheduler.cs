@@ -8,9 +8,14 @@ public sealed class TaskScheduler
     private readonly List<FrameTask> running = [];
     private readonly List<FrameTask> added = [];
     private readonly Time time;
+    private readonly FrameDemand frames;
     private bool stepping;
 
-    internal TaskScheduler(Time time) => this.time = time;
+    internal TaskScheduler(Time time, FrameDemand frames)
+    {
+        this.time = time;
+        this.frames = frames;
+    }
 
     public int Count => running.Count + added.Count;
 
@@ -20,6 +25,8 @@ public sealed class TaskScheduler
     internal FrameTask Start(IEnumerator routine, Component? host, string? name = null)
     {
         var task = new FrameTask(routine, host, name);
+        // Its first step may have changed the screen, and its wait counts from the next frame's look.
+        frames.Request();
         task.Step(time);
         if (task.IsRunning)
             (stepping ? added : running).Add(task);
@@ -49,6 +56,19 @@ public sealed class TaskScheduler
     internal bool IsRunningNamed(Component host, string name) =>
         running.Exists(t => t.IsRunning && t.Host == host && t.Name == name)
         || added.Exists(t => t.IsRunning && t.Host == host && t.Name == name);
+
+    /// <summary>The unscaled time of the earliest frame a running task needs; infinity when none does.</summary>
+    internal float NextWake()
+    {
+        var at = float.PositiveInfinity;
+        foreach (var t in running)
+            if (t.IsRunning)
+                at = MathF.Min(at, t.ResumesAt(time));
+        foreach (var t in added)
+            if (t.IsRunning)
+                at = MathF.Min(at, t.ResumesAt(time));
+        return at;
+    }
 
     /// <summary>Steps every task that waits for a frame, seconds or a condition.</summary>
     internal void StepFrame() => StepWhere(endOfFrame: false);

@@ -25,6 +25,9 @@ public abstract class Wait
     internal abstract bool IsDone(Time time);
 
     internal virtual bool AtEndOfFrame => false;
+
+    /// <summary>The unscaled time at which the wait is over; 0 for a wait checked every frame.</summary>
+    internal virtual float ResumesAt(Time time) => 0f;
 }
 
 internal sealed class EndOfFrameWait : Wait
@@ -40,6 +43,14 @@ internal sealed class SecondsWait(float seconds, bool realtime) : Wait
     internal override void Begin(Time time) => resumeAt = (realtime ? time.UnscaledTime : time.Now) + seconds;
 
     internal override bool IsDone(Time time) => (realtime ? time.UnscaledTime : time.Now) >= resumeAt;
+
+    internal override float ResumesAt(Time time)
+    {
+        if (realtime)
+            return resumeAt;
+        // Frozen scaled time never gets there.
+        return time.TimeScale <= 0f ? float.PositiveInfinity : time.UnscaledTime + (resumeAt - time.Now) / time.TimeScale;
+    }
 }
 
 internal sealed class ConditionWait(Func<bool> condition, bool until) : Wait

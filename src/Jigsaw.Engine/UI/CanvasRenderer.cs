@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Jigsaw.Engine;
 
 /// <summary>
@@ -9,11 +11,15 @@ public sealed class CanvasRenderer
 {
     private readonly World world;
     private readonly List<Canvas> canvases = [];
+    private List<long> stamps = [];
+    private List<long> previousStamps = [];
+    private DrawList previous = new();
     private bool canvasOrderDirty;
 
     internal CanvasRenderer(World world) => this.world = world;
 
-    public DrawList DrawList { get; } = new();
+    /// <summary>The list of the last frame drawn.</summary>
+    public DrawList DrawList { get; private set; } = new();
 
     /// <summary>Fill outside the screen area (the sides of a wide window).</summary>
     public Color Backdrop { get; set; } = new(0.12f, 0.12f, 0.14f, 1f);
@@ -67,17 +73,46 @@ public sealed class CanvasRenderer
             c.Refresh();
     }
 
-    internal void Render()
+    /// <summary>Builds and draws the frame's list; whether it shows anything other than the frame before.</summary>
+    internal bool Render()
     {
         SortCanvases();
+        (previous, DrawList) = (DrawList, previous);
+        (previousStamps, stamps) = (stamps, previousStamps);
         var list = DrawList;
         list.Clear();
         list.Backdrop = Backdrop;
         list.BackdropTexture = BackdropTexture;
         foreach (var c in canvases)
             Visit(c.Transform, 1f, null, list);
+        Stamp(list, stamps);
         world.Graphics.Render(list);
+        return !list.SameAs(previous) || !CollectionsMarshal.AsSpan(stamps).SequenceEqual(CollectionsMarshal.AsSpan(previousStamps));
     }
+
+    /// <summary>What the list's textures and materials hold, so new pixels under unchanged geometry count as a change.</summary>
+    private static void Stamp(DrawList list, List<long> into)
+    {
+        into.Clear();
+        into.Add(VersionOf(list.BackdropTexture));
+        var batches = list.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            into.Add(VersionOf(b.Texture));
+            if (b.Material is { } m)
+                m.AppendStamps(into);
+        }
+    }
+
+    /// <summary>Which texture, and which of its contents.</summary>
+    internal static long VersionOf(Texture? t) => t switch
+    {
+        Texture2D t2 => ((long)t2.Id << 32) | (uint)t2.Version,
+        RenderTexture rt => ((long)rt.Id << 32) | (uint)rt.Version,
+        null => 0,
+        _ => (long)t.Id << 32,
+    };
 
     private static void Visit(RectTransform t, float alpha, Rect? clip, DrawList list)
     {

@@ -61,7 +61,12 @@ public abstract class Graphic : Component
     /// <summary>The scale factor of the canvas above, 1 when there is none.</summary>
     protected float CanvasScale => Canvas?.ScaleFactor ?? 1f;
 
-    public void SetVerticesDirty() => verticesDirty = true;
+    public void SetVerticesDirty()
+    {
+        verticesDirty = true;
+        // After this frame's drawing (an end-of-frame task) only a further frame shows it.
+        World.Frames.Request();
+    }
 
     public void SetAllDirty()
     {

@@ -108,6 +108,19 @@ public sealed partial class DataManager
         Storage.Update(unscaledTime);
     }
 
+    /// <summary>
+    /// Seconds from <paramref name="unscaledTime"/> until <see cref="UpdateStorage"/> has work:
+    /// soon while writes are on their way, at the next retry of a failed one, else infinity.
+    /// </summary>
+    public float SecondsToNextStorageCheck(float unscaledTime)
+    {
+        if (writer is { IsBusy: true })
+            return WRITE_POLL_SECONDS;
+        return MathF.Max(0f, Storage.NextRetryAt - unscaledTime);
+    }
+
+    private const float WRITE_POLL_SECONDS = 0.1f;
+
     private string SavePath(LevelData data) => ZelvoUtils.GetSaveFileName(Paths, data.chapterId, data.collectionId, data.levelId);
 
     private static string SaveKey(string path) => "save:" + path;

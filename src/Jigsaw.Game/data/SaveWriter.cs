@@ -85,6 +85,16 @@ internal sealed class SaveWriter
     }
 
     /// <summary>The outcomes since the last call, oldest first: the file and its failure, or null for a good write.</summary>
+    /// <summary>Whether writes are on their way or ended ones wait to be taken.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (gate)
+                return running || results.Count > 0;
+        }
+    }
+
     public List<(string Path, Exception? Error)> TakeResults()
     {
         lock (gate)

@@ -80,6 +80,9 @@ public sealed class StorageHealth
     }
 
     /// <summary>Steps the clock (unscaled seconds) and runs the retries that are due.</summary>
+    /// <summary>When the failed writes are next tried; infinity when none failed.</summary>
+    public float NextRetryAt => pending.Count > 0 ? retryAt : float.PositiveInfinity;
+
     public void Update(float time)
     {
         now = time;

@@ -9,10 +9,21 @@ namespace Jigsaw.Game;
 /// </summary>
 public sealed class StorageRetry : Component
 {
+    private float wakeAt = float.NegativeInfinity;
+
     protected override void Update()
     {
-        if (DataManager.IsSetUp)
-            DataManager.Instance.UpdateStorage(Time.UnscaledTime);
+        if (!DataManager.IsSetUp)
+            return;
+        var now = Time.UnscaledTime;
+        var data = DataManager.Instance;
+        data.UpdateStorage(now);
+        // A still screen draws no frames, so the storage asks for the one where it has work.
+        var wait = data.SecondsToNextStorageCheck(now);
+        if (float.IsPositiveInfinity(wait) || (wakeAt > now && wakeAt <= now + wait))
+            return;
+        wakeAt = now + wait;
+        World.Frames.WakeAfter(wait);
     }
 
     /// <summary>Going to the background tries the failed writes once more and waits for the saves on their way.</summary>

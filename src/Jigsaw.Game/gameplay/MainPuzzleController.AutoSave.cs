@@ -9,6 +9,7 @@ public sealed partial class MainPuzzleController
     public float autoSaveInterval = 0.5f;
 
     private bool autoSaveDirty;
+    private float autoSaveWakeFor = float.NaN;
     private float lastAutoSaveTime = float.NegativeInfinity;
 
     /// <summary>
@@ -29,8 +30,17 @@ public sealed partial class MainPuzzleController
             DataManager.Instance.DeleteLevelData(Level.chId, Level.collectionId, Level.lvlId);
             return;
         }
-        if (Time.UnscaledTime - lastAutoSaveTime >= autoSaveInterval)
+        var wait = autoSaveInterval - (Time.UnscaledTime - lastAutoSaveTime);
+        if (wait <= 0f)
+        {
             CheckSave(wait: false);
+        }
+        else if (autoSaveWakeFor != lastAutoSaveTime)
+        {
+            // A still board draws no frames: ask for the one where the save is due.
+            autoSaveWakeFor = lastAutoSaveTime;
+            World.Frames.WakeAfter(wait);
+        }
     }
 
     /// <summary>A pause writes the game and waits for the write, as the app may not come back.</summary>

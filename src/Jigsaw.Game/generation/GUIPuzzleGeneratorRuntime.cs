@@ -147,7 +147,9 @@ public sealed partial class GUIPuzzleGeneratorRuntime : Component
     public void SetTexture(Texture texture, int cols, int rows, bool createdAtRunTime = true)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        CheckClearTexture();
+        // A restart hands the same picture again: it must not be destroyed under itself.
+        if (!ReferenceEquals(texture, this.texture))
+            CheckClearTexture();
         this.cols = cols;
         this.rows = rows;
         this.texture = texture;

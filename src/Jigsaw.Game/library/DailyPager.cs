@@ -380,6 +380,10 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
     }
 
     /// <summary>The last page, when in view and locked, shows the time left to the next puzzle.</summary>
+    /// <summary>Whether the locked page of the next daily puzzle, with its countdown, is in view.</summary>
+    public bool ShowsTimeToNext =>
+        Data is { Count: > 0 } && GetItemViewsHolderIfVisible(Data.Count - 1) is { } h && h.listElement.IsLocked && h.listElement.playText is not null;
+
     public void UpdateTimeToNextText()
     {
         if (Data is not { Count: > 0 } || GetItemViewsHolderIfVisible(Data.Count - 1) is not { } h)
@@ -403,18 +407,6 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
             if (Data.GetOrCreate(index) is { } m)
                 selectAction?.Invoke(m, index);
         }
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (Data is not { Count: > 1 } || !SceneObject.ActiveInHierarchy)
-            return;
-        var input = World.Input;
-        if (input.GetKeyDown(Key.Right))
-            SnapTo(true);
-        else if (input.GetKeyDown(Key.Left))
-            SnapTo(false);
     }
 
     protected override void OnBeforeRecycleOrDisableViewsHolder(DailyPageViewsHolder holder, int newItemIndex) => holder.listElement.Recycle();

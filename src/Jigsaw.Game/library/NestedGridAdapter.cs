@@ -125,7 +125,7 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         EnsureInitialized();
         ScrollRect!.ScrollSensitivity = 0f;
         if (GetComponent<WheelGlide>() is null)
-            AddComponent<WheelGlide>();
+            SceneObject.AddComponent<WheelGlide>(w => w.rowLength = () => Parameters.DefaultItemSize + Parameters.Spacing);
         Data = new LazyItemStore<GridRowItemModel>(this, rowGetter);
         Data.ResetItems(CursorCount + 1);
     }
@@ -213,6 +213,9 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         if (GetItemViewsHolderIfVisible(0) is PagerDailyGridHolder p)
             p.pager.UpdateTimeToNextText();
     }
+
+    /// <summary>Whether the countdown to the next daily puzzle is in view.</summary>
+    public bool ShowsTimeToNext => GetItemViewsHolderIfVisible(0) is PagerDailyGridHolder p && p.pager.ShowsTimeToNext;
 
     /// <summary>The pager of the pager row when it is in view.</summary>
     public DailyPager? VisiblePager => GetItemViewsHolderIfVisible(0) is PagerDailyGridHolder p ? p.pager : null;
@@ -309,7 +312,14 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         var models = model.storeModels!;
         row.ClearRow(pool);
         row.AddCols(pool, CreateCell, models.Length, cellSpacing, leftMargin, cellSize);
-        for (var j = 0; j < models.Length && SceneObject.ActiveInHierarchy; j++)
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // Bound while the screen is still being switched on: the cells can neither show
+            // their state nor load pictures yet, so the rows are bound again on the first frame.
+            rebindWhenActive = true;
+            return;
+        }
+        for (var j = 0; j < models.Length; j++)
         {
             var entry = models[j];
             var cell = row.puzzleListElements[j];
@@ -336,9 +346,16 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         Store.CheckLoadTexture(0, clickIndex, entry.chId, entry.collectionId, entry.lvlId, entry.isCh, entry.isCollection, true, false,
             (_, ch, coll, lvl, path) => LoadTexture(cell, ch, coll, lvl, path, string.IsNullOrEmpty(path)));
 
+    private bool rebindWhenActive;
+
     protected override void Update()
     {
         base.Update();
+        if (rebindWhenActive)
+        {
+            rebindWhenActive = false;
+            Refresh();
+        }
         if (pendingLoads.Count == 0 || MathF.Abs(Velocity) > LOAD_BELOW_SPEED)
             return;
         loadingNow.AddRange(pendingLoads);

@@ -287,12 +287,12 @@ public sealed class PuzzleListElement : Component
 
     // ---------------------------------------------------------------- template
 
-    /// <summary>The sign over a picture that could not be fetched: a crossed disc.</summary>
+    /// <summary>The sign over a picture that could not be fetched: a crossed-out cloud (a disc when the build has no icons).</summary>
     public static Sprite? NoConnectionSprite(ShellKit? kit)
     {
         if (kit is null)
             return null;
-        return kit.Art.Icon(ShellIcon.Close, 120) is { } t ? Sprite.FromTexture(t) : kit.Art.Disc;
+        return kit.Art.Icon(ShellIcon.NoConnection, 120) is { } t ? Sprite.FromTexture(t) : kit.Art.Disc;
     }
 
     /// <summary>

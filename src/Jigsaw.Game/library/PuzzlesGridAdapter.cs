@@ -90,7 +90,7 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
         EnsureInitialized();
         ScrollRect!.ScrollSensitivity = 0f;
         if (GetComponent<WheelGlide>() is null)
-            AddComponent<WheelGlide>();
+            SceneObject.AddComponent<WheelGlide>(w => w.rowLength = () => Parameters.DefaultItemSize + Parameters.Spacing);
         Data = new LazyItemStore<LevelStoreModel>(this, ItemGetter);
         SetItemSize();
         ResetToSource(false);
@@ -372,9 +372,11 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
             Store.CheckLoadTexture(0, index, entry.chId, entry.collectionId, entry.lvlId, entry.isCh, entry.isCollection, true, false,
                 (_, ch, coll, lvl, path) => LoadTexture(e, true, ch, coll, lvl, path, string.IsNullOrEmpty(path)));
         }
-        else if (Store.IsImageDownloaded(entry.chId, entry.collectionId, entry.lvlId, entry.isCollection, true, false, out var path))
+        else
         {
-            LoadTexture(e, true, entry.chId, entry.collectionId, entry.lvlId, path, false);
+            // An own photo is never fetched: without its file the cell shows the missing sign instead of waiting.
+            var found = Store.IsImageDownloaded(entry.chId, entry.collectionId, entry.lvlId, entry.isCollection, true, false, out var path);
+            LoadTexture(e, true, entry.chId, entry.collectionId, entry.lvlId, found ? path : null, !found);
         }
     }
 

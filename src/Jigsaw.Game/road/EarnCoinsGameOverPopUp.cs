@@ -7,7 +7,7 @@ namespace Jigsaw.Game;
 /// The completion reward: one coin a piece, or three times as many for a reward break. It
 /// answers (0, 3 × credits) for the break, (1, credits) for the plain claim and (−1, 0) when closed.
 /// </summary>
-public sealed class EarnCoinsGameOverPopUp : PopUpMenu
+public sealed class EarnCoinsGameOverPopUp : ThemedPopUp
 {
     public const string TAG = "EarnCoinsGameOverPopUp";
     public const int CREDIT_PER_PIECE = 1;

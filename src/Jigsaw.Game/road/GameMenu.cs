@@ -180,5 +180,7 @@ public sealed class GameMenu : BaseMenu
         s.Controller.screenPad = this.pad;
         if (s.Controller.pieces is not null && picture is not null)
             s.Controller.SetScreen();
+        if (IsGameOver)
+            gameOverController?.UpdateScreen();
     }
 }

@@ -25,8 +25,29 @@ public sealed class GameOverController : Component
     /// <summary>The finished picture, shown whole while the completion screen is open.</summary>
     public RawImage? gameOverPreviewImage;
 
+    /// <summary>Where the picture stood on the board; the finished picture starts its glide there.</summary>
+    public RectTransform? boardPicture;
+
+    /// <summary>Seconds of the finished picture's glide to the middle and of its growing.</summary>
+    public const float MOVE_TIME = 0.3f, GROW_TIME = 0.4f;
+
+    private FrameTask? glide;
+    private FrameTask? grow;
+
     public Vector2 suggestionSize;
     public int noItemsInGroup = 2;
+    public Vector2 targetPreviewPosition;
+    public Vector2 targetPreviewSize;
+    public float bottomPad = 40f;
+    public float topPad = 40f;
+
+    /// <summary>The width a suggestion cell would like; the row fits as many as the width allows.</summary>
+    public float cellTemplateWidth = 300f;
+
+    /// <summary>The bottom panel's height without suggestions: just the random-puzzle button.</summary>
+    public float quitButtonHeight = 190f;
+
+    private bool hasSuggestions = true;
 
     public List<(LevelStoreModel model, DateTime date)>? suggestions;
     public LevelStoreModel? randomSuggestion;
@@ -83,10 +104,11 @@ public sealed class GameOverController : Component
         this.levelClickAction = levelClickAction;
         ResetObjects();
         puzzleContainer?.SceneObject.SetActive(false);
-        (noItemsInGroup, _) = SetItemSize(1040f, 300f);
-        noItemsInGroup = Math.Min(noItemsInGroup, suggestionCells.Length);
+        SetScreen(true, bottomPad, topPad);
         suggestions = LevelsStore.Instance.GetSuggestions(model.chId, model.collectionId, model.lvlId, noItemsInGroup, date, DataManager.Credits > 750);
         suggestionsText?.SceneObject.SetActive(suggestions.Count > 0);
+        if (suggestions.Count == 0)
+            SetScreen(false, bottomPad, topPad);
         for (var k = 0; k < suggestions.Count; k++)
         {
             var s = suggestions[k].model;
@@ -101,7 +123,11 @@ public sealed class GameOverController : Component
             LevelsStore.Instance.CheckLoadTexture(GameMenu.REQ_TAG, RANDOM_SLOT, rnd.chId, rnd.collectionId, rnd.lvlId, false, false, true, false,
                 static (_, _, _, _, _) => { });
         if (gameOverPreviewImage is not null)
+        {
             gameOverPreviewImage.SceneObject.SetActive(true);
+            if (animated)
+                Glide(gameOverPreviewImage.Transform);
+        }
         if (animated && animUtils is not null && gameOverBottom is not null)
         {
             gameOverBottom.LocalScale = new Vector3(0f, 0f, 1f);
@@ -110,6 +136,113 @@ public sealed class GameOverController : Component
             animUtils.StartTask(animUtils.AnimateGUIScaleCoroutine(bottom, Vector2.Zero, Vector2.One, 0.4f, () => bottom.LocalScale = Vector3.One));
         }
         RefreshViews();
+    }
+
+    /// <summary>
+    /// Lays the completion screen out in the room it has: the row of suggestion cells as wide as
+    /// the canvas allows, the bottom panel around it, and the finished picture as big as fits in
+    /// the free area between the panels, centred there.
+    /// </summary>
+    public void SetScreen(bool hasSuggestions, float bottomPad, float topPad)
+    {
+        this.hasSuggestions = hasSuggestions;
+        this.bottomPad = bottomPad;
+        this.topPad = topPad;
+        var area = Transform.Rect;
+        var (width, height) = (area.Width, area.Height);
+        var (n, side) = SetItemSize(width - 40f, cellTemplateWidth);
+        noItemsInGroup = Math.Clamp(n, 1, Math.Max(1, suggestionCells.Length));
+        suggestionSize = new Vector2(side, side);
+        var row = noItemsInGroup * side + (noItemsInGroup - 1) * 40f;
+        targetPreviewSize = new Vector2(row, row);
+
+        var bottomHeight = hasSuggestions ? side + 280f : quitButtonHeight;
+        if (gameOverBottom is { } bottom)
+        {
+            bottom.AnchorMin = new Vector2(0f, 0f);
+            bottom.AnchorMax = new Vector2(1f, 0f);
+            bottom.Pivot = new Vector2(0.5f, 0f);
+            bottom.OffsetMin = new Vector2(20f, bottomPad);
+            bottom.OffsetMax = new Vector2(-20f, bottomPad + bottomHeight);
+        }
+        if (suggestionTrnasform is { } cells)
+            cells.SetSizeWithCurrentAnchors(Axis.Vertical, side);
+        for (var i = 0; i < suggestionCells.Length; i++)
+        {
+            if (suggestionCells[i]?.Transform is not { } cell)
+                continue;
+            cell.SizeDelta = suggestionSize;
+            cell.AnchoredPosition = new Vector2((i - (noItemsInGroup - 1) / 2f) * (side + 40f), 0f);
+        }
+        var topHeight = 0f;
+        if (gameOverTop is { } top)
+        {
+            top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1f);
+            top.AnchoredPosition = new Vector2(0f, -topPad);
+            topHeight = top.Rect.Height;
+        }
+
+        // The free area between the panels.
+        var b = bottomPad + 20f + bottomHeight;
+        var e = height - (topHeight + topPad) - b;
+        var texture = gameOverPreviewImage?.Texture;
+        var aspect = texture is { Width: > 0 } t ? (float)t.Height / t.Width : 1f;
+        var w = MathF.Max(0f, MathF.Min(MathF.Min(targetPreviewSize.X, width - 40f), e));
+        // A tall picture is bounded by the free height as well.
+        if (w * aspect > e && aspect > 0f)
+            w = MathF.Max(0f, e / aspect);
+        targetPreviewPosition = new Vector2(0f, b + e / 2f - height / 2f);
+        if (gameOverPreviewImage?.Transform is { } picture)
+        {
+            picture.AnchorMin = picture.AnchorMax = new Vector2(0.5f, 0.5f);
+            picture.SizeDelta = new Vector2(w, w * aspect);
+            picture.AnchoredPosition = targetPreviewPosition;
+        }
+    }
+
+    /// <summary>After the screen changed size: the picture and the panels straight to their places, nothing replayed.</summary>
+    public void UpdateScreen()
+    {
+        if (!IsOpen)
+            return;
+        StopGlide();
+        SetScreen(hasSuggestions, bottomPad, topPad);
+    }
+
+    // The finished picture starts exactly where it stood on the board, then moves to the middle
+    // of the free area and grows to its final size.
+    private void Glide(RectTransform picture)
+    {
+        StopGlide();
+        if (animUtils is null || boardPicture is null)
+            return;
+        var from = boardPicture.GetWorldCorners();
+        var to = picture.GetWorldCorners();
+        var fromWidth = from[2].X - from[0].X;
+        var toWidth = to[2].X - to[0].X;
+        if (fromWidth <= 0f || toWidth <= 0f)
+            return;
+        var start = (from[0] + from[2]) / 2f;
+        var end = picture.Position;
+        var scale = fromWidth / toWidth;
+        picture.Position = start;
+        picture.LocalScale = new Vector3(scale, scale, 1f);
+        glide = animUtils.StartTask(animUtils.AnimatePosition(picture, start, end, MOVE_TIME, () => glide = null));
+        grow = animUtils.StartTask(animUtils.AnimateGUIScaleCoroutine(picture, new Vector2(scale, scale), Vector2.One, GROW_TIME, () =>
+        {
+            grow = null;
+            picture.LocalScale = Vector3.One;
+            picture.AnchoredPosition = targetPreviewPosition;
+        }));
+    }
+
+    private void StopGlide()
+    {
+        animUtils?.StopAnimation(glide);
+        animUtils?.StopAnimation(grow);
+        glide = grow = null;
+        if (gameOverPreviewImage?.Transform is { } picture)
+            picture.LocalScale = Vector3.One;
     }
 
     /// <summary>A suggestion's icon arrived after a download.</summary>
@@ -178,6 +311,7 @@ public sealed class GameOverController : Component
     /// <summary>Tears the completion state down: icons freed, cells hidden, the board shown again.</summary>
     public void ResetObjects()
     {
+        StopGlide();
         for (var i = 0; i < icons.Length; i++)
         {
             if (icons[i] is { } t)

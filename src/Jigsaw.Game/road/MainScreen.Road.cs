@@ -21,7 +21,30 @@ public static partial class MainScreen
         c.earnCoinsGameOverPopUp = EarnGameOverTemplate(kit, menus);
         c.ratePopUp = RateTemplate(kit, menus);
         c.unlockPopUp = UnlockTemplate(kit, menus);
+        c.earnCoinsGameOverPopUpClick = EarnClickTemplate(kit, menus);
     }
+
+    /// <summary>The layer over everything that the earned coins fly across into the counter.</summary>
+    private static void CoinFlightLayer(ShellKit kit, RectTransform root, UIController c)
+    {
+        var layer = ShellKit.Fill(root, "FlyingCoins");
+        var coin = kit.Art.Icon(ShellIcon.Coin, (int)UIController.COIN_ICON_SIZE);
+        c.coinsEarnedPooler = layer.SceneObject.AddComponent<ObjectPooler>(p => p.Prefab = new Template("FlyingCoin", (world, parent) =>
+        {
+            var o = parent is null ? new SceneObject(world, "FlyingCoin") : new SceneObject("FlyingCoin", parent);
+            o.Transform.AnchorMin = o.Transform.AnchorMax = Centre;
+            o.Transform.SizeDelta = new Vector2(UIController.COIN_ICON_SIZE, UIController.COIN_ICON_SIZE);
+            var image = o.AddComponent<Image>(i => i.RaycastTarget = false);
+            if (coin is not null)
+                image.Sprite = Sprite.FromTexture(coin);
+            image.Color = CoinColor;
+            return o;
+        }));
+        if (c.coinsContainer is { } counter)
+            c.coinsButton = kit.Button(counter, null);
+    }
+
+    private static readonly Color CoinColor = Color.FromHex("#F2B632");
 
     private static PuzzlePreviewMenu PreviewTemplate(ShellKit kit, RectTransform menus)
     {
@@ -107,7 +130,12 @@ public static partial class MainScreen
 
         var over = ShellKit.Fill(content, "GameOver").SceneObject.AddComponent<GameOverController>(g => g.animUtils = c.animUtils);
         var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -40f));
-        ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), "good_job", 72, bold: true);
+        var topTitle = ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), LocalizationKeys.GoodJob, 64, bold: true);
+        topTitle.BestFit = true;
+        topTitle.BestFitMinSize = 36;
+        topTitle.BestFitMaxSize = 64;
+        if (kit.Themes is { } themes)
+            themes.uiGraphics = [.. themes.uiGraphics, topTitle];
         var bottom = ShellKit.Place(over.Transform, "GameOverBottom", new Vector2(0.5f, 0f), new Vector2(1040f, 600f), new Vector2(0f, 320f));
         var bottomBg = bottom.SceneObject.AddComponent<Image>();
         bottomBg.Sprite = kit.Art.Panel;
@@ -141,6 +169,7 @@ public static partial class MainScreen
         over.randomButton = random;
         over.gameOverPreviewImage = finished;
         over.puzzleContainer = screen.Controller.Transform;
+        over.boardPicture = screen.Generator.previewImage?.Transform;
         top.SceneObject.SetActive(false);
         bottom.SceneObject.SetActive(false);
         finished.SceneObject.SetActive(false);
@@ -156,15 +185,16 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<EarnCoinsGameOverPopUp>(menus, EarnCoinsGameOverPopUp.TAG, EarnCoinsGameOverPopUp.preferredSizeLvl);
         var content = p.innerLayout!;
-        var message = ShellKit.Label(ShellKit.Strip(content, "Message", 60f, 140f), "", 64, bold: true);
-        var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 260f, Centre, new Vector2(0f, 120f));
-        icon.Color = Color.FromHex("#F2B632");
-        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 140f), new Vector2(0f, -110f)), "0", 96, bold: true);
+        var message = ShellKit.Label(Inset(ShellKit.Strip(content, "Message", 50f, 180f), 50f), "", 56, bold: true);
+        var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 260f, Centre, new Vector2(0f, 160f));
+        icon.Color = CoinColor;
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 140f), new Vector2(0f, -60f)), "0", 96, bold: true);
         var texts = new Text?[2];
         var buttons = new Button?[2];
         for (var i = 0; i < 2; i++)
         {
-            var rect = ButtonStrip(content, "Button" + i, 60f, 140f);
+            // The triple claim above the plain one, which comes two seconds later.
+            var rect = ButtonStrip(content, "Button" + i, i == 0 ? 230f : 60f, 140f);
             var (b, label, _) = kit.TextButton(rect, "", i == 0 ? Color.FromHex("#E0663A") : PlayColor, null);
             buttons[i] = b;
             texts[i] = label;
@@ -175,8 +205,37 @@ public static partial class MainScreen
         p.messageText = message;
         p.earnedText = earned;
         p.earnedCoinsIcon = icon;
+        p.uiGraphics = [message, earned];
         p.buttons = buttons;
         p.buttonTexts = texts;
+        p.closeButton = close;
+        p.SceneObject.SetActive(false);
+        return p;
+    }
+
+    private static EarnCoinsGameOverPopUpClick EarnClickTemplate(ShellKit kit, RectTransform menus)
+    {
+        var p = ShellKit.PopUp<EarnCoinsGameOverPopUpClick>(menus, EarnCoinsGameOverPopUpClick.TAG, EarnCoinsGameOverPopUpClick.preferredSizeLvl);
+        var content = p.innerLayout!;
+        var message = ShellKit.Label(Inset(ShellKit.Strip(content, "Message", 110f, 180f), 50f), "", 52, bold: true);
+        var icon = kit.Icon(content, "CoinIcon", ShellIcon.Coin, 180f, Centre, new Vector2(0f, 10f));
+        icon.Color = CoinColor;
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 110f), new Vector2(0f, -130f)), "", 80, bold: true);
+        var rect = ButtonStrip(content, "VideoButton", 60f, 140f);
+        var (video, label, plate) = kit.TextButton(rect, "", Color.FromHex("#E0663A"), null);
+        label.Transform.OffsetMin = new Vector2(90f, 0f);
+        var symbol = kit.Icon(rect, "VideoSymbol", ShellIcon.Play, 70f, new Vector2(0f, 0.5f), new Vector2(80f, 0f));
+        symbol.Color = Color.White;
+        var closeRect = ShellKit.Place(content, "CloseButton", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-60f, -60f));
+        var (close, closeIcon) = kit.IconButton(closeRect, ShellIcon.Close, 64f, null);
+        p.messageText = message;
+        p.earnedText = earned;
+        p.earnedCoinsIcon = icon;
+        p.uiGraphics = [message, earned, closeIcon];
+        p.buttons = [video];
+        p.buttonTexts = [label];
+        p.buttonEarnBgImage = plate;
+        p.watchVideoImage = symbol;
         p.closeButton = close;
         p.SceneObject.SetActive(false);
         return p;
@@ -215,7 +274,7 @@ public static partial class MainScreen
         p.starsButton = stars;
         p.starsImage = filled;
         p.starsRow = listener;
-        _ = title;
+        p.uiGraphics = [title];
         p.SceneObject.SetActive(false);
         return p;
     }
@@ -224,9 +283,9 @@ public static partial class MainScreen
     {
         var p = ShellKit.PopUp<UnlockPopUp>(menus, UnlockPopUp.TAG, UnlockPopUp.preferredSizeLvl);
         var content = p.innerLayout!;
-        var message = ShellKit.Label(ShellKit.Strip(content, "Message", 50f, 160f), "", 52, bold: true);
-        var picture = ShellKit.Place(content, "Picture", Centre, new Vector2(620f, 620f), new Vector2(0f, 120f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
-        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 90f), new Vector2(0f, -240f)), "", 56, bold: true);
+        var message = ShellKit.Label(Inset(ShellKit.Strip(content, "Message", 110f, 160f), 50f), "", 52, bold: true);
+        var picture = ShellKit.Place(content, "Picture", Centre, new Vector2(540f, 540f), new Vector2(0f, 80f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        var earned = ShellKit.Label(ShellKit.Place(content, "Earned", Centre, new Vector2(600f, 90f), new Vector2(0f, -245f)), "", 56, bold: true);
         var buttons = new Button?[3];
         var texts = new Text?[3];
         var payRect = ButtonStrip(content, "PayButton", 220f, 140f);
@@ -241,8 +300,9 @@ public static partial class MainScreen
         buttons[2] = video;
         texts[2] = videoLabel;
         var closeRect = ShellKit.Place(content, "CloseButton", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-60f, -60f));
-        var (close, _) = kit.IconButton(closeRect, ShellIcon.Close, 64f, null);
+        var (close, closeIcon) = kit.IconButton(closeRect, ShellIcon.Close, 64f, null);
         p.messageText = message;
+        p.uiGraphics = [message, earned, closeIcon];
         p.puzzleImage = picture;
         p.earnedText = earned;
         p.earnedCoinsIcon = coin;
@@ -265,4 +325,12 @@ public static partial class MainScreen
     }
 
     private const float ButtonInset = 120f;
+
+    /// <summary><paramref name="rect"/> inset by <paramref name="side"/> from its left and right edges.</summary>
+    private static RectTransform Inset(RectTransform rect, float side)
+    {
+        rect.OffsetMin = new Vector2(side, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-side, rect.OffsetMax.Y);
+        return rect;
+    }
 }

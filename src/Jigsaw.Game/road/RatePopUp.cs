@@ -8,7 +8,7 @@ namespace Jigsaw.Game;
 /// each putting-off, never again after a rating. Five stars open the store page; fewer stay
 /// in the app with a thank-you.
 /// </summary>
-public sealed class RatePopUp : PopUpMenu
+public sealed class RatePopUp : ThemedPopUp
 {
     public const string TAG = "RatePopUp";
     public static readonly Vector2 PreferredSize = new(865f, 720f);

@@ -244,6 +244,8 @@ public sealed partial class UIController
             rate.mailAction = () => StoreLinks.Instance?.ShowSendMail();
             rate.toast = ZelvoUtils.ShowToast;
         }
+        if (coinsButton is not null)
+            coinsButton.OnClick += ToggleEarnCreditsClick;
         if (gamesButton.Length > 3 && gamesButton[3] is { } replay)
             replay.OnClick += RestartGame;
         if (settingsPopUp is { } settings)

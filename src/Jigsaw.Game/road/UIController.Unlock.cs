@@ -35,9 +35,12 @@ public sealed partial class UIController
                         {
                             if (!granted)
                                 return;
-                            DataManager.Credits += UnlockPopUp.VIDEO_CREDITS;
-                            Credits = DataManager.Credits;
+                            // Stored first; the offer stays open so the player can pay next.
+                            var start = DataManager.Credits;
+                            DataManager.Credits = start + UnlockPopUp.VIDEO_CREDITS;
                             popUp.PlayAmountChangeAnimation(UnlockPopUp.VIDEO_CREDITS);
+                            PlayAmountEarnAnimation(UnlockPopUp.VIDEO_CREDITS, start, start + UnlockPopUp.VIDEO_CREDITS, null,
+                                popUp.earnedCoinsIcon?.Transform, () => amountEarnCoroutine = null);
                         });
                         break;
                     case -1:
@@ -57,10 +60,21 @@ public sealed partial class UIController
         ArgumentNullException.ThrowIfNull(model);
         DbHandler.Instance.UnlockLevel(model);
         model.locked = 0;
+        collectionsMenu?.CheckUpdate();
+        puzzlesLibraryMenu?.CheckUpdate();
+        premiumMenu?.CheckUpdate();
         Game?.RefreshViews();
         if (Unlock is { IsShowing: true } popUp && currentMenu == popUp)
             OnBack();
-        if (!model.isCollection && !model.isCh)
+        if (model.isCollection)
+        {
+            // The collection opens where it was tapped.
+            if (currentMenu is CatalogueMenu { IsShowing: true } catalogue)
+                catalogue.ShowCollection(model);
+        }
+        else if (!model.isCh)
+        {
             CheckTogglePreview(reqTag, model, DateUtils.CurrentTime);
+        }
     }
 }

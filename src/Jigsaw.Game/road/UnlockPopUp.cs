@@ -7,7 +7,7 @@ namespace Jigsaw.Game;
 /// The offer to unlock a locked puzzle (750 coins) or collection (3000) for good, or to earn
 /// 100 coins with a reward break. Answers 0 (pay), 2 (reward break) and −1 (closed).
 /// </summary>
-public sealed class UnlockPopUp : PopUpMenu
+public sealed class UnlockPopUp : ThemedPopUp
 {
     public const string TAG = "UnlockPopUp";
     public const int UNLOCK_LVL_CREDITS = 750;
@@ -79,22 +79,10 @@ public sealed class UnlockPopUp : PopUpMenu
     public override void Toggle(bool show, bool toggleBg = true, bool deactivateBg = true, bool anim = true, Action<bool>? endAction = null)
     {
         if (show)
-        {
             UpdateTexture(null);
-            if (chId > 0)
-                LevelsStore.Instance.CheckLoadTexture(0, 0, chId, collectionId, lvlId, isCh, isCollection, true, false, (_, ch, coll, lvl, path) =>
-                    StartTask(ZelvoUtils.LoadImageCoroutine(path, (texture, _) =>
-                    {
-                        if (texture is null)
-                            return;
-                        if (!IsShowing || ch != chId || coll != collectionId || lvl != lvlId)
-                            ZelvoUtils.Destroy(texture);
-                        else
-                            UpdateTexture(texture);
-                    })));
-        }
         else
         {
+            Listen(false);
             var answer = dissmissAction;
             dissmissAction = null;
             answer?.Invoke(-1, 0, 0, 0);
@@ -105,7 +93,50 @@ public sealed class UnlockPopUp : PopUpMenu
                 UpdateTexture(null);
             endAction?.Invoke(done);
         });
+        // Asked once the pop-up is active, so the picture's loading runs on it.
+        if (show && chId > 0)
+        {
+            // An icon that is not on the device arrives later, as a fetched-picture event.
+            Listen(true);
+            LevelsStore.Instance.CheckLoadTexture(0, 0, chId, collectionId, lvlId, isCh, isCollection, true, false, (_, ch, coll, lvl, path) => Load(ch, coll, lvl, path));
+        }
     }
+
+    private bool listening;
+
+    private void Listen(bool on)
+    {
+        if (nativePluginEvents is not { } events || listening == on)
+            return;
+        if (on)
+            events.previewImageRecieved += OnImageFetched;
+        else
+            events.previewImageRecieved -= OnImageFetched;
+        listening = on;
+    }
+
+    protected override void OnDisable() => Listen(false);
+
+    // Whatever its tag: the first answer while shown is taken, and kept only if it is this entry's.
+    private void OnImageFetched(int payload, int index, int ch, int coll, int lvl, bool icon, bool error, bool isCollection, bool isPager, string path)
+    {
+        if (!IsShowing)
+            return;
+        Listen(false);
+        if (!error)
+            Load(ch, coll, lvl, path);
+    }
+
+    private void Load(int ch, int coll, int lvl, string path) =>
+        StartTask(ZelvoUtils.LoadImageCoroutine(path, (texture, _) =>
+        {
+            if (texture is null)
+                return;
+            if (!IsShowing || ch != chId || coll != collectionId || lvl != lvlId)
+                ZelvoUtils.Destroy(texture);
+            else
+                UpdateTexture(texture);
+        }));
 
     public void UpdateTexture(Texture2D? texture)
     {
@@ -113,12 +144,22 @@ public sealed class UnlockPopUp : PopUpMenu
             ZelvoUtils.Destroy(shown);
         shown = texture;
         if (puzzleImage is not null)
+        {
             puzzleImage.Texture = texture;
+            // Without a picture the frame stays empty rather than a white square.
+            puzzleImage.Enabled = texture is not null;
+        }
     }
 
     public void PlayAmountChangeAnimation(int newAmount)
     {
-        if (earnedText is not null)
-            earnedText.Value = "+" + newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (earnedText is null)
+            return;
+        earnedText.Value = "+" + newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The amount pulses once: up to 1.4 and back.
+        if (animUtils is not null)
+            StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, Vector2.One, new Vector2(1.4f, 1.4f), 0.2f,
+                () => StartTask(animUtils.AnimateGUIScaleCoroutine(earnedText.Transform, new Vector2(1.4f, 1.4f), Vector2.One, 0.2f,
+                    () => earnedText.Transform.LocalScale = Vector3.One))));
     }
 }

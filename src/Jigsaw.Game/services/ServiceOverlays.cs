@@ -31,4 +31,14 @@ public static class ServiceOverlays
         }
         return taken;
     }
+
+    /// <summary>Whether a reward break or the consent form shows over the menus.</summary>
+    public static bool AnyShowing(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var root in world.Roots)
+            if (root.ActiveInHierarchy && (root.GetComponent<RewardBreakView>() is not null || root.GetComponent<ConsentFormView>() is not null))
+                return true;
+        return false;
+    }
 }

@@ -22,6 +22,7 @@ public static partial class MainScreen
             g.cellTemplate = PuzzleListElement.CreateTemplate(kit);
             g.importImageSprite = IconSprite(kit, ShellIcon.ImportPhoto);
             g.collectionsImageSprite = IconSprite(kit, ShellIcon.Collections);
+            g.noInetSprite = PuzzleListElement.NoConnectionSprite(kit);
         });
     }
 

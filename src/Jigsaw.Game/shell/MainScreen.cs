@@ -55,6 +55,7 @@ public static partial class MainScreen
 
         BottomBar(kit, root.Transform, c, themes);
         TopBar(kit, root.Transform, c, themes);
+        CoinFlightLayer(kit, root.Transform, c);
         DbOverlay(kit, root.Transform, c);
         themes.menuBgsImages = [outer, c.topRect, c.bottomRect];
         art.ThemeBackgroundArrived += c.ThemeBackgroundArrived;

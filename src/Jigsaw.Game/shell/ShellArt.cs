@@ -3,7 +3,7 @@ using Jigsaw.Engine;
 namespace Jigsaw.Game;
 
 /// <summary>The icons the shell's buttons show; the art of the build paints them.</summary>
-public enum ShellIcon { Back, Settings, Delete, Filter, Themes, Coin, Close, Check, Share, Replay, Exit, Hint, EdgeFilter, PictureGuide, Play, Star, Collections, ImportPhoto }
+public enum ShellIcon { Back, Settings, Delete, Filter, Themes, Coin, Close, Check, Share, Replay, Exit, Hint, EdgeFilter, PictureGuide, Play, Star, Collections, ImportPhoto, NoConnection }
 
 /// <summary>
 /// The pictures the shell is built with, handed over by the executable: white icons the theme

@@ -83,9 +83,13 @@ public sealed class UIParticleSystemMultipleSprites : Graphic
     {
         if (system is null)
             return;
+        // Once the last particle has gone and nothing emits, the mesh stays as it is and the
+        // screen may sleep.
+        var wasRunning = system.IsRunning;
         if (!system.IsPaused)
             system.Simulate(Time.UnscaledDeltaTime);
-        SetVerticesDirty();
+        if (wasRunning || system.IsRunning)
+            SetVerticesDirty();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)

@@ -25,17 +25,23 @@ internal sealed class RoadRun : IDisposable
 
     public void Dispose() => temp.Dispose();
 
+    /// <summary>Real time each frame of the next runs lasts at least, for waits on real work such as a reward break's loading.</summary>
+    public TimeSpan RealTimePerFrame { get; set; }
+
+    /// <summary>The standard error of the last run.</summary>
+    public string LastError { get; private set; } = "";
+
     /// <summary>The host of the last run.</summary>
     public HeadlessAppHost? Host { get; private set; }
 
-    /// <summary>Runs <paramref name="script"/> and returns every dump it printed.</summary>
-    public JsonDocument[] Run(string script)
+    /// <summary>Runs <paramref name="script"/> (with more command-line <paramref name="options"/>) and returns every dump it printed.</summary>
+    public JsonDocument[] Run(string script, params string[] options)
     {
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
         var code = new DesktopApp
         {
-            CreateHost = options => Host = new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048) { MaxFrames = 1_000_000 },
+            CreateHost = options => Host = new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048) { MaxFrames = 1_000_000, RealTimePerFrame = RealTimePerFrame },
             Scene = new AppScene(new PlaceholderScene()),
             SettingsPath = temp.File("settings.json"),
             AssetsDirectory = temp.Path,
@@ -43,8 +49,9 @@ internal sealed class RoadRun : IDisposable
             Out = stdout,
             Error = stderr,
             In = new StringReader("frames 3\n" + script),
-        }.Run(["--automation", "-", "--data-dir", Data, "--window", "576x1024", "--no-splash"]);
+        }.Run(["--automation", "-", "--data-dir", Data, "--window", "576x1024", "--no-splash", .. options]);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        LastError = stderr.ToString();
         Assert.True(code == 0, stderr.ToString());
         var text = stdout.ToString();
         return text.Length == 0 ? [] : [.. text.Split("\n{", StringSplitOptions.RemoveEmptyEntries).Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s))];

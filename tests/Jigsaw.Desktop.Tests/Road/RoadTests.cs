@@ -13,7 +13,7 @@ public sealed class RoadTests
 
     private const string Claim = "click 540 1370";
 
-    private const string FirstSuggestion = "click 207 1256.5";
+    private const string FirstSuggestion = "click 206.7 1563.3";
 
     private const string Open = "open 2 0 3\nsettle\nwait 500\ndump -\n";
 

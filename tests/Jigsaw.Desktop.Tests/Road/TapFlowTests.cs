@@ -29,9 +29,11 @@ public sealed class TapFlowTests
     [Fact]
     public void CoinsUnlockAPuzzleForGoodAndTooFewCoinsUnlockNothing()
     {
-        using var run = new RoadRun(consent: false);
-        var offer = RoadOf(run.Run("open 2 0 10\nsettle\nwait 500\ndump -\n")[^1]).GetProperty("popUp");
+        using var run = new RoadRun(consent: false) { RealTimePerFrame = TimeSpan.FromMilliseconds(8) };
+        // Its picture is painted and fetched while the offer shows.
+        var offer = RoadOf(run.Run("open 2 0 10\nsettle\nwait 2000\ndump -\n")[^1]).GetProperty("popUp");
         Assert.Equal(750, offer.GetProperty("price").GetInt32());
+        Assert.True(offer.GetProperty("picture").GetBoolean(), "the offer shows no picture of the puzzle");
         var pay = Click(offer.GetProperty("buttons"), "pay");
 
         // 1000 coins: the puzzle unlocks, the coins are stored at once and its preview opens.
@@ -45,5 +47,29 @@ public sealed class TapFlowTests
         Assert.Equal("UnlockPopUp,PuzzlesLibraryMenu", Stack(refused));
         Assert.Equal(250, run.StoredCoins());
         Assert.Equal(1L, run.Progress(2, 0, 20)!.Value.Locked);
+    }
+
+    [Fact]
+    public void CoinsUnlockACollectionWhichThenOpensOnTheCollectionsTab()
+    {
+        using var run = new RoadRun(consent: false);
+        var prefs = Path.Combine(run.Data, "preferences.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!;
+        node["Ints"]!["settings_muzic_offc"] = 3500;
+        File.WriteAllText(prefs, node.ToJsonString());
+        // The collections tab, then its third collection, which is locked.
+        const string Locked = "click 756 1835\nwait 500\nclick 540 1432\nwait 800\n";
+        var offer = RoadOf(run.Run(Locked + "dump -\n")[^1]).GetProperty("popUp");
+        Assert.Equal(("UnlockPopUp", 3000), (offer.GetProperty("tag").GetString(), offer.GetProperty("price").GetInt32()));
+
+        var paid = run.Run(Locked + Click(offer.GetProperty("buttons"), "pay") + "\nwait 800\ndump -\n")[^1];
+        Assert.Equal("PremiumMenu,PuzzlesLibraryMenu", Stack(paid));
+        var browsing = paid.RootElement.GetProperty("browsing");
+        Assert.Equal(("Puzzles", 3), (browsing.GetProperty("level").GetString(), browsing.GetProperty("collection").GetInt32()));
+        Assert.Equal(500, run.StoredCoins());
+
+        // For good: the next start shows the collection open.
+        var again = run.Run("click 756 1835\nwait 500\ndump -\n")[^1].RootElement.GetProperty("browsing");
+        Assert.Equal(0, again.GetProperty("entries")[2].GetProperty("locked").GetInt32());
     }
 }

@@ -85,6 +85,8 @@ public sealed class BrowsingScreensTests : IDisposable
     [Theory]
     [InlineData("drag 540 1500 540 500 300\nwait 1500")]
     [InlineData("wheel 540 1200 -5\nframes 120")]
+    [InlineData("key PageDown\nwait 1500")]
+    [InlineData("key End\nwait 1500")]
     public void TheTwoColumnGridsOfChaptersAndAChaptersPuzzlesScroll(string scroll)
     {
         Seed();
@@ -181,6 +183,57 @@ public sealed class BrowsingScreensTests : IDisposable
         Assert.Equal(["PuzzlesMenu", "PuzzlesMenu"], d[5..].Select(x => x.GetProperty("screen").GetString()));
         Assert.Equal((1, true, false), (d[6].GetProperty("tab").GetInt32(), d[6].GetProperty("noLevels").GetBoolean(), d[6].GetProperty("deleteButton").GetBoolean()));
         Assert.All(new[] { 4, 7, 9 }, lvl => Assert.True(File.Exists(Path.Combine(Data, "images", LevelsStore.GetImageName(0, 0, lvl, false, false, false)))));
+    }
+
+    [Fact]
+    public void TheNewOnlyFilterShowsOverAChaptersPuzzlesAndListsAllOfThemWhenTurnedOn()
+    {
+        Seed();
+        // One puzzle of the second chapter has been played: it is no longer new.
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(Data, "progress.db"), Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var played = c.CreateCommand();
+            played.CommandText = "UPDATE progress SET width = 4, height = 4 WHERE categ_number = 2 AND collection_number = 0 AND image_number = 1";
+            Assert.Equal(1, played.ExecuteNonQuery());
+        }
+        const string Filter = "click 840 85\nframes 2\ndump -";
+        var steps = new[] { CategoriesTab, "click 800 430\nframes 2\ndump -", Filter, Filter, Back };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        Assert.Equal(
+            [("Chapters", false), ("Puzzles", true), ("Puzzles", true), ("Puzzles", true), ("Chapters", false)],
+            d.Select(x => (x.GetProperty("level").GetString(), x.GetProperty("filterShown").GetBoolean())));
+        // Off lists the new puzzles only, on every one of them.
+        var total = d[0].GetProperty("entries").EnumerateArray().First(e => e.GetProperty("ch").GetInt32() == 2).GetProperty("size").GetInt32();
+        Assert.Equal([total - 1, total, total - 1], d[1..4].Select(x => x.GetProperty("count").GetInt32()));
+    }
+
+    [Fact]
+    public void EachTabTheNavigationBarOpensLogsItsShowEvent()
+    {
+        Seed();
+        File.Delete(Path.Combine(Data, "analytics.jsonl"));
+        const string LibraryTab = "click 108 1835\nwait 500\ndump -";
+        var steps = new[] { DailyTab, CategoriesTab, CollectionsTab, MyPuzzlesTab, LibraryTab };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var shows = File.ReadAllLines(Path.Combine(Data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
+            .Where(e => e.StartsWith("show_", StringComparison.Ordinal));
+        // The start shows the library; the categories and the collections both log "show_collections".
+        Assert.Equal(["show_library", "show_daily", "show_collections", "show_collections", "show_my_puzzles", "show_library"], shows);
+    }
+
+    [Fact]
+    public void AnOwnPhotoWhosePictureIsGoneShowsTheMissingSignInsteadOfSpinning()
+    {
+        Seed(4, 7);
+        File.Delete(Path.Combine(Data, "icons", LevelsStore.GetImageName(0, 0, 7, false, true, false)));
+        Assert.True(Run("frames 3\n" + string.Join("\n", MyPuzzlesTab, PhotosTab, "wait 1000\ndump -") + "\n") == 0, stderr.ToString());
+        var cells = Dumps()[^1].GetProperty("cells").EnumerateArray().ToDictionary(c => c.GetProperty("lvl").GetInt32());
+        Assert.Equal((false, true, false), (cells[7].GetProperty("loading").GetBoolean(), cells[7].GetProperty("placeholder").GetBoolean(), cells[7].GetProperty("icon").GetBoolean()));
+        // The other photo's file is there (though not a picture): no sign, no spinner.
+        Assert.Equal((false, false), (cells[4].GetProperty("loading").GetBoolean(), cells[4].GetProperty("placeholder").GetBoolean()));
     }
 
     [Fact]

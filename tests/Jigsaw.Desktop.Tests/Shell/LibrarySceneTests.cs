@@ -18,6 +18,13 @@ public sealed class LibrarySceneTests : IDisposable
     private readonly StringWriter stderr = new();
     private HeadlessAppHost? host;
     private TimeSpan realTimePerFrame;
+    private IClock clock = SystemClock.Instance;
+
+    /// <summary>A wall clock that runs with the game's frames from a set moment.</summary>
+    private sealed class FrameClock(DateTime start, Func<HeadlessAppHost?> host) : IClock
+    {
+        public DateTime Now => start + TimeSpan.FromSeconds(host()?.World.Time.UnscaledTime ?? 0f);
+    }
 
     public void Dispose()
     {
@@ -40,6 +47,7 @@ public sealed class LibrarySceneTests : IDisposable
             Out = stdout,
             Error = stderr,
             In = new StringReader(script),
+            Clock = clock,
         }.Run(["--automation", "-", "--data-dir", Path.Combine(temp.Path, "data"), "--window", "576x1024", "--no-splash", .. serverArgs]);
         Assert.True(rc == 0, stderr.ToString());
     }
@@ -112,16 +120,121 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Fact]
+    public void PageKeysGlideAScreenLessARowAndHomeAndEndReachTheListsEnds()
+    {
+        Seed();
+        // Last, back on the library asks whether to quit: under that question End does nothing.
+        Run("frames 30\ndump -\nkey PageDown\nwait 2000\ndump -\nkey End\nwait 2000\ndump -\nkey PageUp\nwait 2000\ndump -\nkey Home\nwait 2000\ndump -\n"
+            + "key Escape\nwait 600\nkey End\nwait 2000\ndump -\n");
+        var (top, paged, end, pagedBack, home) = (Libraries()[0], Libraries()[1], Libraries()[2], Libraries()[3], Libraries()[4]);
+        Assert.NotEqual(JsonValueKind.Null, Dumps()[5].GetProperty("shell").GetProperty("popUp").ValueKind);
+        Assert.Equal(1.0, Libraries()[5].GetProperty("scroll").GetDouble());
+        var list = Menu.gridAdapter!;
+        var page = list.Viewport.Rect.Height - (list.cellSize.Y + list.cellSpacing);
+        double Y(JsonElement library, int index) => Cells(library).First(c => c.GetProperty("index").GetInt32() == index).GetProperty("rect").GetProperty("y").GetDouble();
+
+        // The last whole row in view moves up by a screen less a row and becomes the first one.
+        Assert.Equal(Y(top, 0) - page, Y(paged, 0), 1.0);
+        Assert.Equal(0.0, end.GetProperty("scroll").GetDouble());
+        var last = end.GetProperty("entries").GetInt32() - 1;
+        Assert.Contains(Cells(end), c => c.GetProperty("index").GetInt32() == last);
+        var shared = Cells(end)[^1].GetProperty("index").GetInt32() - 2;
+        Assert.Equal(Y(end, shared) + page, Y(pagedBack, shared), 1.0);
+        Assert.Equal(1.0, home.GetProperty("scroll").GetDouble());
+        Assert.Equal(Cells(top).Select(Id), Cells(home).Select(Id));
+    }
+
+    /// <summary>Every dump of the last run.</summary>
+    private JsonElement[] Dumps() => [.. stdout.ToString().Split("\n{", StringSplitOptions.RemoveEmptyEntries)
+        .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement)];
+
+    [Theory]
+    [InlineData("library", 108, false)]
+    [InlineData("browsing", 540, false)]
+    [InlineData("browsing", 324, true)]
+    public void ShownAgainAScreensCellsShowTheirPictures(string screen, int tabX, bool serverUp)
+    {
+        Seed();
+        realTimePerFrame = TimeSpan.FromMilliseconds(10);
+        // The library, the categories or the daily calendar, left for another tab and shown again.
+        var tab = $"click {tabX} 1835";
+        var other = tabX == 108 ? "click 540 1835" : "click 108 1835";
+        Run($"frames 10\n{tab}\nwait 800\n{other}\nwait 800\n{tab}\nframes 300\ndump -\n", server: serverUp ? null : Unreachable);
+        // Own photos have no picture: their chapter shows the add-a-photo sign instead.
+        var cells = Dumps()[^1].GetProperty(screen).GetProperty("cells").EnumerateArray().Where(c => c.GetProperty("ch").GetInt32() != 0).ToArray();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c => Assert.True(c.GetProperty("icon").GetBoolean(), c.ToString()));
+    }
+
+    private static bool Contains(JsonElement cell, double x, double y)
+    {
+        var r = cell.GetProperty("rect");
+        return r.GetProperty("x").GetDouble() <= x && r.GetProperty("y").GetDouble() <= y
+            && r.GetProperty("x").GetDouble() + r.GetProperty("w").GetDouble() >= x && r.GetProperty("y").GetDouble() + r.GetProperty("h").GetDouble() >= y;
+    }
+
+    [Fact]
+    public void TheCellUnderThePointerAloneShowsItsHoverState()
+    {
+        Seed();
+        Run("frames 30\nmove 300 1500\nframes 2\ndump -\nmove 800 1500\nframes 2\ndump -\n");
+        foreach (var (library, x) in Libraries().Zip([300.0, 800.0]))
+            Assert.All(Cells(library), c => Assert.Equal(Contains(c, x, 1500), c.GetProperty("hover").GetBoolean()));
+        Assert.All(Libraries(), l => Assert.Single(Cells(l), c => c.GetProperty("hover").GetBoolean()));
+    }
+
+    [Fact]
+    public async Task PicturesTheServerCouldNotGiveArriveWhenTheLibraryIsShownAgainAfterItCameBack()
+    {
+        Seed();
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var down = temp.File("down.json");
+        // The server comes up once the cells at the end of the list have given up on it.
+        using var started = new ManualResetEventSlim();
+        Jigsaw.PictureServer.PictureServerHost? server = null;
+        var starting = Task.Run(async () =>
+        {
+            while (!File.Exists(down))
+                await Task.Delay(20);
+            server = await Jigsaw.PictureServer.PictureServerHost.StartAsync(new Jigsaw.PictureServer.PictureServerOptions
+            {
+                Urls = $"http://127.0.0.1:{port}",
+                CacheDirectory = temp.File("server-cache"),
+                StopsOnProcessSignals = false,
+            });
+            started.Set();
+        });
+        realTimePerFrame = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            Run($"frames 20\nkey End\nframes 300\ndump -\ndump {down}\nframes 400\nclick 540 1835\nwait 800\nclick 108 1835\nframes 1000\ndump -\n", $"http://127.0.0.1:{port}/");
+        }
+        finally
+        {
+            await starting.WaitAsync(TimeSpan.FromSeconds(30));
+            if (server is not null)
+                await server.DisposeAsync();
+        }
+        Assert.True(started.IsSet);
+        var (before, after) = (Cells(Libraries()[0]), Cells(Libraries()[^1]));
+        Assert.NotEmpty(before);
+        Assert.All(before, c => Assert.Equal((false, true, false), (c.GetProperty("icon").GetBoolean(), c.GetProperty("noConnection").GetBoolean(), c.GetProperty("loading").GetBoolean())));
+        // Shown again at the same place, the same cells ask again and get their pictures.
+        Assert.Equal(before.Select(Id), after.Select(Id));
+        Assert.All(after, c => Assert.Equal((true, false), (c.GetProperty("icon").GetBoolean(), c.GetProperty("noConnection").GetBoolean())));
+    }
+
+    [Fact]
     public void TappingACellAsksTheShellForThatPuzzle()
     {
         Seed();
         Run("frames 30\ndump -\nclick 300 1500\nframes 5\n");
-        var tapped = Cells(Libraries()[0]).First(c =>
-        {
-            var r = c.GetProperty("rect");
-            return r.GetProperty("x").GetDouble() <= 300 && r.GetProperty("y").GetDouble() <= 1500
-                && r.GetProperty("x").GetDouble() + r.GetProperty("w").GetDouble() >= 300 && r.GetProperty("y").GetDouble() + r.GetProperty("h").GetDouble() >= 1500;
-        });
+        var tapped = Cells(Libraries()[0]).First(c => Contains(c, 300, 1500));
         // The shell takes the tap as a preview request and fetches that puzzle's picture.
         var tap = host!.World.FindRoot(AppScene.MainCanvasName)!.GetComponent<UIController>()!.pendingLevelStoreModel;
         Assert.NotNull(tap);
@@ -129,14 +242,35 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Fact]
-    public void ThePagerOpensOnTodayAndTheArrowKeysTurnItsPagesWithinItsEnds()
+    public void ThePagerOpensOnTodayAndTheArrowKeysTurnItsPagesWithinItsEndsUnlessAQuestionIsOpen()
     {
         Seed();
-        Run("frames 30\ndump -\nkey Left\nwait 600\ndump -\nkey Right\nwait 600\nkey Right\nwait 600\ndump -\n");
+        // Last, under the quit question the arrows leave the pager alone.
+        Run("frames 30\ndump -\nkey Left\nwait 600\ndump -\nkey Right\nwait 600\nkey Right\nwait 600\ndump -\nkey Escape\nwait 600\nkey Left\nwait 600\ndump -\n");
         var pagers = Libraries().Select(l => l.GetProperty("pager")).ToArray();
         var pages = pagers[0].GetProperty("pages").GetInt32();
         Assert.True(pages > 1);
-        Assert.Equal([pages - 1, pages - 2, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
+        Assert.Equal([pages - 1, pages - 2, pages - 1, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
+    }
+
+    [Fact]
+    public void AtMidnightThePagerGainsTheNewDayAndTheCalendarItsMonth()
+    {
+        clock = new FrameClock(new DateTime(2026, 12, 31, 23, 59, 50), () => host);
+        Seed();
+        Run("frames 30\ndump -\nwait 15000\ndump -\nclick 324 1835\nwait 600\ndump -\n");
+        var dumps = stdout.ToString().Split("\n{", StringSplitOptions.RemoveEmptyEntries)
+            .Select((s, i) => JsonDocument.Parse(i == 0 ? s : "{" + s).RootElement).ToArray();
+        var (before, after) = (dumps[0].GetProperty("library").GetProperty("pager"), dumps[1].GetProperty("library").GetProperty("pager"));
+        // The calendar started on the first of December: 31 days, then the first of January.
+        Assert.Equal((31, 30), (before.GetProperty("pages").GetInt32(), before.GetProperty("current").GetInt32()));
+        Assert.Equal((32, 31), (after.GetProperty("pages").GetInt32(), after.GetProperty("current").GetInt32()));
+        // The centred page is today's, open to play, before and after.
+        JsonElement Centred(JsonElement pager) => pager.GetProperty("visible").EnumerateArray().First(p => p.GetProperty("index").GetInt32() == pager.GetProperty("current").GetInt32());
+        Assert.Equal([("2026-12-31", false, "Play"), ("2027-01-01", false, "Play")], new[] { before, after }.Select(p => Centred(p)).Select(p =>
+            (p.GetProperty("date").GetString(), p.GetProperty("locked").GetBoolean(), p.GetProperty("play").GetString())));
+        var months = dumps[2].GetProperty("browsing");
+        Assert.Equal(2, months.GetProperty("count").GetInt32());
     }
 
     [Fact]

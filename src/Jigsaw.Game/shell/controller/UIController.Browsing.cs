@@ -27,7 +27,12 @@ public sealed partial class UIController
             m.toggleBackAction ??= show => backButton?.SceneObject.SetActive(show);
         }
         if (puzzlesDailyMenu is not null)
+        {
             puzzlesDailyMenu.onCickAction = (entry, date) => CheckTogglePreview(REQ_TAG_PREVIEW, entry, date);
+            puzzlesDailyMenu.onDailyUpdated = CheckDaily;
+        }
+        if (puzzlesLibraryMenu is not null)
+            puzzlesLibraryMenu.onDailyUpdated = CheckDaily;
         if (collectionsMenu is not null)
             collectionsMenu.audioManager = audioManager;
         if (premiumMenu is not null)

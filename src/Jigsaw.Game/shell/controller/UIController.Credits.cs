@@ -25,6 +25,9 @@ public sealed partial class UIController
     {
         set
         {
+            // Over a coin pop-up the counter stands above the top bar's other buttons.
+            if (value)
+                coinsContainer?.SetAsLastSibling();
             var bg = coinsBgs.Length > 0 ? coinsBgs[0] : null;
             if (bg is null || bg.ActiveSelf == value)
                 return;
@@ -46,6 +49,8 @@ public sealed partial class UIController
             coinsText.Value = value.ToString(CultureInfo.InvariantCulture);
             // The text's rectangle follows its width; the container follows the text.
             coinsText.Transform.SetSizeWithCurrentAnchors(Axis.Horizontal, coinsText.PreferredWidth);
+            // The text's own resize notice may come before the rule is wired, or not at all.
+            OnCoinTextResized();
         }
     }
 

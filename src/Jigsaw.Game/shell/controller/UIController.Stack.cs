@@ -114,4 +114,21 @@ public sealed partial class UIController
         else
             ToggleQuitPopUp(true);
     }
+
+    private static readonly Key[] ScrollKeys = [Key.PageDown, Key.PageUp, Key.End, Key.Home, Key.Left, Key.Right];
+
+    /// <summary>Page Up/Down and Home/End scroll the list of the screen in front, the arrows turn its pager; not under a pop-up or an overlay of the services.</summary>
+    private void CheckScrollKeys()
+    {
+        var input = World.Input;
+        var key = Key.None;
+        foreach (var k in ScrollKeys)
+            if (input.GetKeyDown(k))
+                key = k;
+        if (key == Key.None || currentMenu is not { IsShowing: true } menu || menu is PopUpMenu || ServiceOverlays.AnyShowing(World))
+            return;
+        foreach (var glide in menu.SceneObject.GetComponentsInChildren<WheelGlide>())
+            if (glide.ScrollByKey(key))
+                return;
+    }
 }

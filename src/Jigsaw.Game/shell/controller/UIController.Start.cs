@@ -93,6 +93,7 @@ public sealed partial class UIController
     protected override void Update()
     {
         CheckBackKey();
+        CheckScrollKeys();
         var safe = World.Screen.SafeArea.Size;
         if (Vector2.DistanceSquared(safe, currentSize) >= 1e-10f && canvas is not null)
             currentSize = safe;
@@ -138,7 +139,13 @@ public sealed partial class UIController
         }
         if (DateUtils.CurrentTime < last)
             return;
-        // Nothing is shown yet that could be read now, so both ways mark the lists for their next showing.
+        if (isEnable)
+        {
+            // A screen is being shown: it reads what is marked while it shows.
+            if (puzzlesLibraryMenu is not null)
+                puzzlesLibraryMenu.ReloadDataDirtyPager = true;
+            return;
+        }
         puzzlesLibraryMenu?.CheckUpdateDaily();
         puzzlesDailyMenu?.CheckUpdateList();
     }

@@ -22,6 +22,12 @@ public abstract class CatalogueMenu : DeletePuzzlesMenu
     /// <summary>The top bar's new-only toggle: while it is off only new puzzles are listed.</summary>
     public bool filterNew;
 
+    /// <summary>The toggle's state, kept while the screen is hidden.</summary>
+    public bool filterNewPrevValue;
+
+    private UIController? shell;
+    private Action? filterListener;
+
     /// <summary>Reload the lists when next shown.</summary>
     public bool ReloadDataDirty { get; set; }
 
@@ -115,7 +121,31 @@ public abstract class CatalogueMenu : DeletePuzzlesMenu
                     toggleDeleteButton?.Invoke(lvlsCursor.Count > 0);
                 break;
         }
+        // The top bar's toggle shows where it filters: over puzzles that still hold new ones.
+        if (IsShowing)
+            shell?.newOnlyButton?.SceneObject.SetActive(canShowFilter);
         ListChanged?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        filterNew = filterNewPrevValue;
+        shell ??= SceneObject.GetComponentInParent<UIController>();
+        if (shell?.newOnlyButton is { } toggle && filterListener is null)
+        {
+            filterListener = () => OnFilterChanged(!filterNew);
+            toggle.OnClick += filterListener;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        filterNewPrevValue = filterNew;
+        if (shell?.newOnlyButton is { } toggle && filterListener is not null)
+            toggle.OnClick -= filterListener;
+        filterListener = null;
+        base.OnDisable();
     }
 
     /// <summary>After database updates and deletions: read again now when shown, and again when next shown.</summary>

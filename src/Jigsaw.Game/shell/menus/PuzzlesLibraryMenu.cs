@@ -48,7 +48,8 @@ public sealed class PuzzlesLibraryMenu : BaseMenu
     private DateTime? nextDailyAt;
     private Action<int, int, int, int, int, bool, bool, bool, bool, string>? fetchedListener;
     private Action? filterListener;
-    private float countdownTick;
+    private long countdownSecond = -1;
+    private long wokenForSecond = -1;
 
     public override bool IsNavigationMenu => true;
 
@@ -207,13 +208,21 @@ public sealed class PuzzlesLibraryMenu : BaseMenu
         base.Update();
         if (nextDailyAt is not { } due)
             return;
-        countdownTick += Time.UnscaledDeltaTime;
-        if (countdownTick >= 1f)
+        var now = DateUtils.Clock.Now;
+        var second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second != countdownSecond)
         {
-            countdownTick = 0f;
+            countdownSecond = second;
             gridAdapter?.UpdateTimeToNextText();
         }
-        if (DateUtils.Clock.Now < due)
+        // The countdown reads whole seconds: a still screen wakes only when the clock turns one,
+        // and only while the countdown is in view.
+        if (wokenForSecond != second && (gridAdapter?.ShowsTimeToNext ?? false))
+        {
+            wokenForSecond = second;
+            World.Frames.WakeAfter((float)(TimeSpan.TicksPerSecond - now.Ticks % TimeSpan.TicksPerSecond) / TimeSpan.TicksPerSecond);
+        }
+        if (now < due)
             return;
         // The day turned: a new daily puzzle is due; the shell decides what to reload.
         StartCountdown();
