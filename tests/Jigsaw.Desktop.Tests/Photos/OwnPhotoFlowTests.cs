@@ -182,7 +182,7 @@ public sealed class OwnPhotoFlowTests
     {
         using var run = new PhotoRun();
         File.WriteAllText(Path.Combine(run.Pictures, "fake.jpg"), "not a picture");
-        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nframes 2\nsettle\nframes 5\ndump -\nkey Back\nwait 800\ndump -\n");
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nframes 2\nsettle\nframes 5\ndump -\nkey Back\nframes 2\nsettle\nwait 1000\ndump -\n");
         Assert.Equal("This file is not a picture", PhotosOf(d[0]).GetProperty("toast").GetString());
         Assert.Equal(run.Pictures, PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
         Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("picker").ValueKind);
