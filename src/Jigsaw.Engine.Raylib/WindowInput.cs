@@ -57,6 +57,12 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
             if (KeyOf((KeyboardKey)code) is { } key)
                 input.KeyPress(key);
+        var typed = new System.Text.StringBuilder();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) and not 0x7F)
+                typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0)
+            input.TypeText(typed.ToString());
         if (Raylib_cs.Raylib.IsFileDropped())
         {
             var files = Raylib_cs.Raylib.GetDroppedFiles();

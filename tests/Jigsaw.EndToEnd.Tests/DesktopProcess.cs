@@ -29,7 +29,8 @@ internal static class DesktopProcess
     /// <summary>Starts the game on the test display; <paramref name="stdin"/> is written and closed at once.</summary>
     public static Process Start(string? stdin, params string[] args) => Start(stdin, NoEnvironment, args);
 
-    private static Process Start(string? stdin, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>As <see cref="Start(string?, string[])"/>, with <paramref name="environment"/> set over the test's own.</summary>
+    public static Process Start(string? stdin, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")

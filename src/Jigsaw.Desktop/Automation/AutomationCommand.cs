@@ -3,7 +3,7 @@ using Jigsaw.Engine;
 
 namespace Jigsaw.Desktop;
 
-internal enum AutomationCommandKind { Wait, Idle, Frames, Click, Press, Move, Release, Drag, Wheel, Key, Screenshot, Dump, Quit, Open, Settle }
+internal enum AutomationCommandKind { Wait, Idle, Frames, Click, Press, Move, Release, Drag, Wheel, Key, Screenshot, Dump, Quit, Open, Settle, Drop, Type }
 
 /// <summary>
 /// One parsed line of a script. Points are canvas units from the top-left corner. <see cref="Value"/>

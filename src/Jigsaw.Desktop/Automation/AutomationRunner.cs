@@ -126,6 +126,11 @@ internal sealed class AutomationRunner
                 return Screenshot(c);
             case AutomationCommandKind.Dump:
                 return Dump(c);
+            case AutomationCommandKind.Type:
+                return Once(new InputEvent(InputKind.Text, -1, default, Text: c.Argument));
+            case AutomationCommandKind.Drop:
+                // As the window reports a file dropped on it.
+                return Once(new InputEvent(InputKind.FilesDropped, -1, default, Files: [Path.GetFullPath(c.Argument)]));
             case AutomationCommandKind.Quit:
                 return Status.Stop;
             case AutomationCommandKind.Settle:

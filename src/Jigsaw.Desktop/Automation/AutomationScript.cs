@@ -124,6 +124,16 @@ internal sealed class AutomationScript
                     return $"{verb}: missing {(verb == "dump" ? "FILE or '-'" : "FILE")}";
                 command = new(verb == "dump" ? AutomationCommandKind.Dump : AutomationCommandKind.Screenshot, number, Argument: rest);
                 return null;
+            case "type":
+                if (rest.Length == 0)
+                    return "type: missing TEXT";
+                command = new(AutomationCommandKind.Type, number, Argument: rest);
+                return null;
+            case "drop":
+                if (rest.Length == 0)
+                    return "drop: missing FILE";
+                command = new(AutomationCommandKind.Drop, number, Argument: rest);
+                return null;
             case "open":
                 if (args.Length is < 3 or > 4)
                     return Arity(verb, ["CHAPTER", "COLLECTION", "LEVEL"], args.Length);

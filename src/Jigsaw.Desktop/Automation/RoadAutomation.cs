@@ -13,7 +13,8 @@ internal static class RoadAutomation
 {
     /// <summary>Whether a tapped puzzle's picture is still on its way ("settle" waits for it).</summary>
     public static bool IsLoading(World world) =>
-        world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>() is { IsLoadingLevel: true };
+        world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>() is { } c
+        && (c.IsLoadingLevel || c.imagePicker is DesktopImagePicker { IsPreparing: true } or DesktopImagePicker { IsExporting: true });
 
     public static bool Open(World world, int chapter, int collection, int level, string date, TextWriter output)
     {

@@ -159,7 +159,7 @@ internal sealed class DesktopApp
         var frameTimes = new FrameTimesDump();
         dump.AddContributor(frameTimes);
         dump.AddContributor(new MemoryDump());
-        Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
+        Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText, Environment = Environment });
         trace.Mark("scene");
         var frames = 0;
         var whyFrames = Environment("PIECEWISE_FRAME_TRACE") == "1" ? new FrameReasonTrace(world, Error) : null;

@@ -18,4 +18,7 @@ internal sealed class StartupContext(World world, LaunchOptions options, BuildSe
 
     /// <summary>Puts text on the system clipboard; nothing until the host gives its own.</summary>
     public Action<string> SetClipboardText { get; init; } = static _ => { };
+
+    /// <summary>The process's environment variables, as the executable was given them.</summary>
+    public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
 }

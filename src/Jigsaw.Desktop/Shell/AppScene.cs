@@ -2,6 +2,7 @@ using System.Collections;
 using Jigsaw.Art;
 using Jigsaw.Engine;
 using Jigsaw.Game;
+using Jigsaw.Plugins;
 
 namespace Jigsaw.Desktop;
 
@@ -39,6 +40,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         context.Dump.AddContributor(new RoadDump());
         context.Dump.AddContributor(new LibraryDump());
         context.Dump.AddContributor(new BrowsingDump());
+        context.Dump.AddContributor(new PhotosDump());
         if (context.Options.NoSplash)
         {
             world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, Art(world)), context));
@@ -63,8 +65,17 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         yield break;
     }
 
-    private static void Share(UIController c, StartupContext context) =>
+    private static void Share(UIController c, StartupContext context)
+    {
         c.shareAction = () => ShareHandler.Share(context.SetClipboardText);
+        var picker = new DesktopImagePicker(context.World, new SkiaPhotoFiles(), context.Paths.Data(PickedPhotosFolder),
+            () => PictureFolders.StartFolder(context.Environment));
+        picker.RemoveLeftovers();
+        c.InstallImagePicker(picker);
+    }
+
+    /// <summary>Where the upright copy of the photo in the create menu waits.</summary>
+    public const string PickedPhotosFolder = "picked";
 
     private const int ThemeTileSize = 256;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Jigsaw.Engine;
 
-public enum InputKind { PointerDown, PointerMove, PointerUp, Scroll, Key, FilesDropped }
+public enum InputKind { PointerDown, PointerMove, PointerUp, Scroll, Key, FilesDropped, Text }
 
 /// <summary>Keys the application reacts to; the back key is the desktop's Escape.</summary>
 public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, Backspace, F1, F12, E, H, P, PageUp, PageDown, Home, End }
@@ -10,8 +10,9 @@ public enum Key { None, Back, Enter, Space, Left, Right, Up, Down, Tab, Delete, 
 /// <summary>
 /// One raw input event in screen pixels (y up, origin at the bottom-left of the screen).
 /// Pointer 0 is the mouse's left button or the first finger; further ids are further fingers.
+/// A text event carries the characters typed (printable ones only) in <see cref="Text"/>.
 /// </summary>
-public readonly record struct InputEvent(InputKind Kind, int PointerId, Vector2 Position, Vector2 ScrollDelta = default, Key Key = Key.None, IReadOnlyList<string>? Files = null);
+public readonly record struct InputEvent(InputKind Kind, int PointerId, Vector2 Position, Vector2 ScrollDelta = default, Key Key = Key.None, IReadOnlyList<string>? Files = null, string? Text = null);
 
 /// <summary>
 /// Raw input waiting for the next frame. Window backends and test drivers fill it the same
@@ -40,6 +41,11 @@ public sealed class InputQueue
 
     public void DropFiles(IReadOnlyList<string> files) => Enqueue(new InputEvent(InputKind.FilesDropped, -1, default, Files: files));
 
+    public void TypeText(string text) => Enqueue(new InputEvent(InputKind.Text, -1, default, Text: text));
+
+    /// <summary>The characters typed during this frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
     /// <summary>Whether input arrived for the next frame.</summary>
     public bool HasPending => pending.Count > 0;
 
@@ -56,6 +62,7 @@ public sealed class InputQueue
     {
         frame.Clear();
         keysDown.Clear();
+        TypedText = "";
         frame.AddRange(pending);
         pending.Clear();
         foreach (var e in frame)
@@ -64,6 +71,9 @@ public sealed class InputQueue
             {
                 case InputKind.Key:
                     keysDown.Add(e.Key);
+                    break;
+                case InputKind.Text when e.Text is not null:
+                    TypedText += e.Text;
                     break;
                 case InputKind.FilesDropped when e.Files is not null:
                     FilesDropped?.Invoke(e.Files);

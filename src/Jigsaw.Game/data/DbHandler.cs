@@ -57,6 +57,23 @@ public sealed class DbHandler
         return id;
     }
 
+    /// <summary>
+    /// Adds the row of a new own photo and returns its number, both its row id and its level id;
+    /// 0 when the database refuses it. Not retried: a photo without its row is not stored at all.
+    /// </summary>
+    public int InsertOwnPhoto()
+    {
+        try
+        {
+            return database.InsertOwnPhoto();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The new own photo's row could not be added: {e.Message}");
+            return 0;
+        }
+    }
+
     /// <summary>Writes the entry's cut, placed count and completion; adds its row when it has none.</summary>
     public void CheckUpdateDbSize(LevelStoreModel m)
     {

@@ -96,9 +96,13 @@ public sealed partial class LevelsStore
         DeleteIfPresent(GetImagePath(IMPORTED_CHAPTER_ID, 0, model.lvlId, model.isCollection, false, false));
         DeleteIfPresent(GetImagePath(IMPORTED_CHAPTER_ID, 0, model.lvlId, model.isCollection, true, false));
         deleteSavedPuzzle(model.chId, model.collectionId, model.lvlId);
-        chaptersList[IMPORTED_CHAPTER_ID].noLevels = db.QueryProgressForCh(IMPORTED_CHAPTER_ID, 0, 0);
+        RefreshImportedLevels();
         prefs.Save();
     }
+
+    /// <summary>Counts the own photos again, after one was added or deleted.</summary>
+    public void RefreshImportedLevels() =>
+        chaptersList[IMPORTED_CHAPTER_ID].noLevels = db.QueryProgressForCh(IMPORTED_CHAPTER_ID, 0, 0);
 
     private static void DeleteIfPresent(string path)
     {

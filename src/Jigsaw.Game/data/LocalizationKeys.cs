@@ -25,6 +25,16 @@ public static class LocalizationKeys
     public const string OwnPhotos = "imp_puzzles";
     public const string Daily = "daily";
     public const string Create = "create";
+    public const string PhotoPickerTitle = "photo_picker_title";
+    public const string PhotoEmptyFolder = "photo_empty_folder";
+    public const string PhotoFolderUnreadable = "photo_folder_unreadable";
+    public const string PhotoNotPicture = "photo_not_picture";
+    public const string PhotoDamaged = "photo_damaged";
+    public const string PhotoTooBig = "photo_too_big";
+    public const string PhotoUnreadable = "photo_unreadable";
+    public const string PhotoNotStored = "photo_not_stored";
+    public const string PhotoPanHint = "photo_pan_hint";
+    public const string PhotoDropInGame = "photo_drop_in_game";
     public const string Preview = "preview";
     public const string MyPuzzles = "my_puzzles";
     public const string GameMenu = "game_menu";

@@ -20,6 +20,9 @@ public interface IProgressDatabase
     /// <summary>Adds the puzzle's row (or takes over the existing row of that puzzle) and returns its id.</summary>
     int InsertProgress(int chId, int collectionId, int lvlId, int orderId, int locked, int wasCompleted, int placed, int w, int h);
 
+    /// <summary>Adds the row of a new own photo (chapter 0, collection 0) whose level id is its row id, and returns that id.</summary>
+    int InsertOwnPhoto();
+
     void CheckUpdateDbSize(int dbid, int w, int h, int placed, int wasCompleted);
 
     void CheckUpdateDbPlaced(int dbid, int placed);

@@ -265,7 +265,7 @@ public sealed partial class UIController
     // game the menu button (the pause form, with its exit) takes the back button's place.
     private void UpdateRoadBars(string tag, bool toggleBack)
     {
-        var show = tag is not (GAME_TAG or PREVIEW_TAG);
+        var show = tag is not (GAME_TAG or PREVIEW_TAG or CREATE_TAG or PhotoPickerMenu.TAG);
         if (toggleBack)
         {
             navigationButton?.SceneObject.SetActive(tag == GAME_TAG);

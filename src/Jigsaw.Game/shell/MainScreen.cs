@@ -46,6 +46,7 @@ public static partial class MainScreen
         c.premiumMenu = CatalogueTemplate<PremiumMenu>(kit, menus, "PremiumMenu");
         c.puzzlesProgressMenu = MyPuzzlesTemplate(kit, menus);
         RoadScreens(kit, menus, c, art);
+        PhotoScreens(kit, menus, c);
         c.settingsPopUp = SettingsTemplate(kit, menus);
         c.themesMenu = ThemesTemplate(kit, menus, themes);
         c.questionPopUp = QuestionTemplate(kit, menus, "QuestionPopUp", 2);

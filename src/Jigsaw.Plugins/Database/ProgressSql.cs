@@ -43,6 +43,20 @@ internal static class ProgressSql
         RETURNING _id
         """;
 
+    /// <summary>A new own photo's row, under a level id below all others until it is numbered.</summary>
+    public static readonly string InsertOwnPhoto = $"""
+        INSERT INTO progress (categ_number, collection_number, image_number, is_cover, order_number, locked,
+                              was_completed, placed, width, height, played_seq)
+        VALUES ({Chapters.Imported}, 0,
+                (SELECT MIN(COALESCE(MIN(image_number), 0), 0) - 1 FROM progress WHERE categ_number = {Chapters.Imported}),
+                0, 0, 0, 0, 0, 0, 0, 0)
+        RETURNING _id
+        """;
+
+    /// <summary>Gives a new own photo its row id as level id; lists of own photos run in that order.</summary>
+    public static readonly string NumberOwnPhoto =
+        $"UPDATE progress SET image_number = _id, order_number = _id WHERE _id = $id AND categ_number = {Chapters.Imported}";
+
     public const string UpdateSize = $"""
         UPDATE progress SET width = $w, height = $h, placed = $placed, was_completed = $completed,
                             played_seq = {NextPlayedSeq}

@@ -22,6 +22,40 @@ public sealed partial class SqliteProgressDatabase
     }
 
     /// <inheritdoc/>
+    /// <remarks>
+    /// The row goes in under a level id no row has (below every other), then takes its own id
+    /// as level id; ids are never given twice, so no other own photo can hold that number.
+    /// </remarks>
+    public int InsertOwnPhoto() => Writing(() =>
+    {
+        using var transaction = connection.BeginTransaction();
+        var insert = Command(ProgressSql.InsertOwnPhoto);
+        insert.Transaction = transaction;
+        int id;
+        try
+        {
+            id = ScalarInt(insert);
+        }
+        finally
+        {
+            insert.Transaction = null;
+        }
+        var number = Command(ProgressSql.NumberOwnPhoto);
+        number.Transaction = transaction;
+        try
+        {
+            Bind(number, "$id", id);
+            number.ExecuteNonQuery();
+        }
+        finally
+        {
+            number.Transaction = null;
+        }
+        transaction.Commit();
+        return id;
+    });
+
+    /// <inheritdoc/>
     public void CheckUpdateDbSize(int dbid, int w, int h, int placed, int wasCompleted)
     {
         var c = Command(ProgressSql.UpdateSize);

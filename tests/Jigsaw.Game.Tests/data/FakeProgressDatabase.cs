@@ -30,6 +30,8 @@ internal sealed class FakeProgressDatabase : IProgressDatabase
         return 100 + Inserts.Count;
     }
 
+    public int InsertOwnPhoto() => InsertProgress(0, 0, -1, 0, 0, 0, 0, 0, 0);
+
     public void CheckUpdateDbSize(int dbid, int w, int h, int placed, int wasCompleted) { }
 
     public void CheckUpdateDbPlaced(int dbid, int placed) => PlacedCalls.Add((dbid, placed));

@@ -88,7 +88,7 @@ public sealed partial class UIController
         float t = yTopPad, b = yBottomPad, l = xLeftPad, r = xRightPad;
         var full = new Vector4(l, b, -r, -(vPad.Y + t));
         var tabs = new Vector4(l, vPad.X + b, -r, -(vPad.Y + t));
-        foreach (var m in new BaseMenu?[] { previewMenu, createMenu, gameMenu })
+        foreach (var m in new BaseMenu?[] { previewMenu, createMenu, photoPickerMenu, gameMenu })
             m?.SetScreen(true, full);
         foreach (var m in new BaseMenu?[]
         {

@@ -150,7 +150,7 @@ public sealed partial class UIController : Component
             [
                 previewMenu, createMenu, puzzlesProgressMenu, collectionsMenu, premiumMenu, puzzlesLibraryMenu,
                 puzzlesDailyMenu, gameMenu, questionPopUp, questionPopUp3, unlockPopUp, earnCoinsGameOverPopUp,
-                earnCoinsGameOverPopUpClick, settingsPopUp, themesMenu, ratePopUp,
+                earnCoinsGameOverPopUpClick, settingsPopUp, themesMenu, ratePopUp, photoPickerMenu,
             ];
             foreach (var m in all)
                 if (m is not null)

@@ -1,0 +1,194 @@
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Road;
+using Jigsaw.Desktop.Tests.Support;
+using static Jigsaw.Desktop.Tests.Photos.PhotoFixtures;
+using static Jigsaw.Desktop.Tests.Photos.PhotoRun;
+
+namespace Jigsaw.Desktop.Tests.Photos;
+
+/// <summary>Own-photo puzzles in the whole app, headless: the picker, the create menu, storing the crop and playing it.</summary>
+[Collection(RealTimeCollection.NAME)]
+public sealed class OwnPhotoFlowTests
+{
+    // Where the controls sit in a 576 x 1024 window (a 1080 x 1920 canvas).
+    private const string MyPuzzlesTab = "click 972 1860\nwait 1000\n";
+    private const string MyPhotosTab = "click 900 229\nwait 1000\n";
+    private const string CreateCell = "click 280 550\nwait 1000\n";
+    // A click or key is handled in the frame after it; settle looks from then on.
+    private const string Play = "click 540 1820\nframes 2\n";
+    private const string Picture = "540 725";
+
+    [Fact]
+    public void APhotoPickedInThePickerBecomesAnUprightPuzzleThatOpensInThePreviewWithTheChosenCut()
+    {
+        using var run = new PhotoRun();
+        // Stored lying on its side (80 × 120 turned a quarter clockwise): seen upright, the red half is on top.
+        Write(Path.Combine(run.Pictures, "Trip"), "photo.jpg", WithOrientation(HalvesJpeg(1200, 800), 6));
+        File.WriteAllText(Path.Combine(run.Pictures, "notes.txt"), "not listed");
+
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\nkey Enter\nframes 10\ndump -\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n"
+            + Play + "settle\nwait 800\ndump -\n");
+        var start = PhotosOf(d[0]).GetProperty("picker");
+        Assert.Equal(run.Pictures, start.GetProperty("folder").GetString());
+        Assert.Equal(["Trip"], start.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+        var trip = PhotosOf(d[1]).GetProperty("picker");
+        Assert.Equal(Path.Combine(run.Pictures, "Trip"), trip.GetProperty("folder").GetString());
+
+        var create = PhotosOf(d[2]).GetProperty("create");
+        Assert.Equal((800, 1200), (create.GetProperty("photoWidth").GetInt32(), create.GetProperty("photoHeight").GetInt32()));
+        var cols = create.GetProperty("cols").GetInt32();
+        var seed = create.GetProperty("seed").GetInt32();
+
+        var (id, level, _, _, _) = Assert.Single(run.OwnRows());
+        Assert.Equal(id, level);
+        var preview = d[3].RootElement.GetProperty("road").GetProperty("preview");
+        Assert.Equal((0L, level), ((long)preview.GetProperty("chapter").GetInt32(), (long)preview.GetProperty("level").GetInt32()));
+        Assert.Equal((cols, seed), (preview.GetProperty("cols").GetInt32(), preview.GetProperty("seed").GetInt32()));
+        Assert.True(IsRed(Sample(run.FullPicture(level), 0.5f, 0.1f).Colour));
+        Assert.True(IsBlue(Sample(run.FullPicture(level), 0.5f, 0.9f).Colour));
+        Assert.InRange(Math.Max(Sample(run.Icon(level), 0, 0).Width, Sample(run.Icon(level), 0, 0).Height), 1, 512);
+        // The create menu closed: its temporary copy is gone.
+        Assert.Equal(new[] { run.FullPicture(level), run.Icon(level) }.Order(), run.StoredPictures().Order());
+    }
+
+    [Fact]
+    public void ThePhotoCoversTheFrameZoomsUpToFiveAndItsCornersClampToThePhoto()
+    {
+        using var run = new PhotoRun();
+        var photo = Write(run.Home, "wide.jpg", HalvesJpeg(4000, 3000, quality: 60));
+        var d = run.Run($"drop {photo}\nframes 2\nsettle\nwait 300\ndump -\nwheel {Picture} 40\nframes 3\ndump -\n"
+            + string.Concat(Enumerable.Repeat($"drag {Picture} 1060 240 300\nframes 2\n", 7)) + $"dump -\nwheel {Picture} -40\nframes 3\ndump -\n"
+            + "click 870 1590\nframes 3\ndump -\nclick 210 1590\nframes 3\ndump -\n");
+        JsonElement Create(int i) => PhotosOf(d[i]).GetProperty("create");
+        JsonElement Visible(int i) => Create(i).GetProperty("visible");
+        int V(int i, string name) => Visible(i).GetProperty(name).GetInt32();
+
+        // Zoom 0: the photo (2000 × 1500 as loaded) covers the square; its whole height shows, one pixel short.
+        Assert.Equal((2000, 1500), (Create(0).GetProperty("photoWidth").GetInt32(), Create(0).GetProperty("photoHeight").GetInt32()));
+        Assert.Equal(1d, Create(0).GetProperty("zoom").GetDouble());
+        Assert.Equal((0, 1499, 1499), (V(0, "startY"), V(0, "endY"), V(0, "height")));
+        Assert.InRange(V(0, "width"), 1497, 1501);
+        Assert.True(Create(0).GetProperty("panHint").GetBoolean());
+
+        // The wheel stops at five times; the slider follows.
+        Assert.Equal(5d, Create(1).GetProperty("zoom").GetDouble());
+        Assert.Equal(1d, Create(1).GetProperty("zoomSlider").GetDouble());
+        Assert.InRange(V(1, "height"), 297, 301);
+
+        // Dragged far right and up (a drag moves a zoomed photo by few of its pixels): the frame shows the photo's bottom-left corner, clamped to its first pixels; the hint is gone.
+        Assert.Equal((0, 0), (V(2, "startX"), V(2, "startY")));
+        Assert.InRange(V(2, "width"), 297, 301);
+        Assert.False(Create(2).GetProperty("panHint").GetBoolean());
+
+        // Zoomed back out, the whole height shows again.
+        Assert.Equal((0, 1499), (V(3, "startY"), V(3, "endY")));
+
+        // One count more, then back: the same count is cut with another seed.
+        Assert.NotEqual(Create(3).GetProperty("cols").GetInt32(), Create(4).GetProperty("cols").GetInt32());
+        Assert.Equal(Create(3).GetProperty("cols").GetInt32(), Create(5).GetProperty("cols").GetInt32());
+        Assert.NotEqual(Create(3).GetProperty("seed").GetInt32(), Create(5).GetProperty("seed").GetInt32());
+    }
+
+    [Fact]
+    public void TwoPhotosInARowGetTwoNumbersAndAreListedPlayedAndContinuedLikeAnyPuzzle()
+    {
+        using var run = new PhotoRun();
+        var a = Write(run.Home, "a.jpg", HalvesJpeg(900, 600));
+        var b = Write(run.Home, "b.jpg", HalvesJpeg(600, 900));
+        run.Run($"drop {a}\nframes 2\nsettle\nwait 300\n{Play}settle\nwait 500\nkey Back\nwait 800\ndrop {b}\nframes 2\nsettle\nwait 300\n{Play}settle\nwait 500\n");
+        var rows = run.OwnRows();
+        Assert.Equal(2, rows.Count);
+        Assert.NotEqual(rows[0].Level, rows[1].Level);
+        Assert.All(rows, r => Assert.True(File.Exists(run.FullPicture(r.Level)) && File.Exists(run.Icon(r.Level))));
+
+        // The second one is started from its preview and the app closes; continued, a piece is put in place.
+        var n = rows[1].Level;
+        var open = $"open 0 0 {n}\nsettle\nwait 500\n";
+        run.Run(open + $"{Play}wait 1500\n");
+        var question = run.Run(open + "dump -\n")[^1].RootElement.GetProperty("road").GetProperty("popUp");
+        var cont = RoadRun.Click(question.GetProperty("buttons"), "Continue") + "\nsettle\nwait 1000\n";
+        var board = run.Run(open + cont + "dump -\n")[^1].RootElement.GetProperty("road").GetProperty("gameMenu");
+        Assert.True(board.GetProperty("continued").GetBoolean());
+        run.Run(open + cont + RoadRun.Solve(board.GetProperty("game"), 1) + "wait 500\n");
+        var played = run.OwnRows().Single(r => r.Level == n);
+        Assert.True(played.W > 0 && played.Placed == 1, $"{played}");
+
+        // My photos lists both, the newest first; the played one offers to continue.
+        var listed = run.Run(MyPuzzlesTab + MyPhotosTab + "dump -\n" + open + "dump -\n");
+        var entries = listed[0].RootElement.GetProperty("browsing").GetProperty("entries").EnumerateArray()
+            .Select(e => e.GetProperty("lvl").GetInt32()).Where(l => l > 0).ToList();
+        Assert.Equal(rows.Select(r => (int)r.Level).Order(), entries.Order());
+        Assert.Equal("QuestionPopUp", listed[^1].RootElement.GetProperty("road").GetProperty("popUp").GetProperty("tag").GetString());
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "text", "This file is not a picture" },
+        { "cut", "This picture is damaged or cut short" },
+        { "huge header", "This picture is too big (at most 100 megapixels and 64 MB)" },
+        { "65 MiB", "This picture is too big (at most 100 megapixels and 64 MB)" },
+        { "folder", "This file is not a picture" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AFileThatIsNoUsablePictureGetsAToastAndNothingElse(string kind, string toast)
+    {
+        using var run = new PhotoRun();
+        var path = PhotoCopyTests.BadFile(run.Home, kind);
+        var d = run.Run($"drop {path}\nframes 2\nsettle\nframes 5\ndump -\n");
+        Assert.Equal(toast, PhotosOf(d[^1]).GetProperty("toast").GetString());
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[^1]).GetProperty("create").ValueKind);
+        Assert.Empty(run.OwnRows());
+        Assert.Empty(run.StoredPictures());
+    }
+
+    [Fact]
+    public void ATypedPathWalksToItsFolderOrPicksItsFileAndTheBackKeyGivesUpTheTyping()
+    {
+        using var run = new PhotoRun();
+        var elsewhere = Path.Combine(run.Home, "Elsewhere");
+        var photo = Write(elsewhere, "far.jpg", HalvesJpeg(640, 480));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\n"
+            + "type /nowhere\nframes 2\ndump -\nkey Back\nframes 2\ndump -\n"
+            + $"type {elsewhere}\nframes 2\nkey Enter\nframes 5\ndump -\ntype {photo}\nframes 2\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n");
+        Assert.Equal("/nowhere", PhotosOf(d[0]).GetProperty("picker").GetProperty("typedPath").GetString());
+        var given = PhotosOf(d[1]).GetProperty("picker");
+        Assert.Equal(JsonValueKind.Null, given.GetProperty("typedPath").ValueKind);
+        Assert.Equal(run.Pictures, given.GetProperty("folder").GetString());
+        Assert.Equal(elsewhere, PhotosOf(d[2]).GetProperty("picker").GetProperty("folder").GetString());
+        Assert.Equal(["far.jpg"], PhotosOf(d[2]).GetProperty("picker").GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal(640, PhotosOf(d[3]).GetProperty("create").GetProperty("photoWidth").GetInt32());
+    }
+
+    [Fact]
+    public void WhatAnEarlierRunLeftInTheMiddleOfMakingAPuzzleIsRemovedAtTheNextStart()
+    {
+        using var run = new PhotoRun();
+        var leftovers = new[]
+        {
+            Write(Path.Combine(run.Data, "picked"), "picked-0123.jpg", HalvesJpeg(40, 30)),
+            Write(Path.Combine(run.Data, "images"), "img_0_0.jpg.0123", HalvesJpeg(40, 30)),
+            Write(Path.Combine(run.Data, "icons"), "icon_0_0.jpg.0123", HalvesJpeg(40, 30)),
+        };
+        var kept = Write(Path.Combine(run.Data, "images"), "img_0_7.jpg", HalvesJpeg(40, 30));
+        run.Run("frames 5\n");
+        Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
+        Assert.True(File.Exists(kept));
+    }
+
+    [Fact]
+    public void APickedFileThatIsNoPictureKeepsThePickerOpenAndEscapeClosesItWithNothing()
+    {
+        using var run = new PhotoRun();
+        File.WriteAllText(Path.Combine(run.Pictures, "fake.jpg"), "not a picture");
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nframes 2\nsettle\nframes 5\ndump -\nkey Back\nframes 2\nsettle\nwait 1000\ndump -\n");
+        Assert.Equal("This file is not a picture", PhotosOf(d[0]).GetProperty("toast").GetString());
+        Assert.Equal(run.Pictures, PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("picker").ValueKind);
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("create").ValueKind);
+        Assert.False(d[1].RootElement.GetProperty("road").GetProperty("loading").GetBoolean());
+        Assert.Empty(run.OwnRows());
+        Assert.Empty(run.StoredPictures());
+    }
+}

@@ -1,0 +1,106 @@
+using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game;
+using Jigsaw.Plugins;
+using static Jigsaw.Desktop.Tests.Photos.PhotoFixtures;
+
+namespace Jigsaw.Desktop.Tests.Photos;
+
+/// <summary>The picker's copy of a chosen photo: upright as its EXIF orientation says, scaled to fit, refused when it is no usable picture.</summary>
+public sealed class PhotoCopyTests
+{
+    [Theory]
+    // Stored 80 × 40, left red, right blue. Turned a quarter clockwise (6) the red half is on top; anticlockwise (8) at the bottom.
+    [InlineData(1, 80, 40, 0.1f, 0.5f, 0.9f, 0.5f)]
+    [InlineData(6, 40, 80, 0.5f, 0.1f, 0.5f, 0.9f)]
+    [InlineData(8, 40, 80, 0.5f, 0.9f, 0.5f, 0.1f)]
+    public async Task TheCopyAndTheThumbnailAreUpright(ushort orientation, int width, int height, float redX, float redY, float blueX, float blueY)
+    {
+        using var temp = new TempDirectory();
+        var photo = Write(temp.Path, "photo.jpg", WithOrientation(HalvesJpeg(80, 40), orientation));
+        var files = new SkiaPhotoFiles();
+        var copyPath = temp.File("copy.jpg");
+
+        var copy = await files.MakeCopyAsync(photo, copyPath);
+        Assert.True(copy.Ok, copy.ProblemKey);
+        Assert.Equal((width, height), (copy.Width, copy.Height));
+        Assert.True(IsRed(Sample(copyPath, redX, redY).Colour));
+        Assert.True(IsBlue(Sample(copyPath, blueX, blueY).Colour));
+
+        var thumb = await files.LoadThumbnailAsync(photo, 256, CancellationToken.None);
+        Assert.NotNull(thumb);
+        Assert.Equal((width, height), (thumb.Width, thumb.Height));
+    }
+
+    [Fact]
+    public async Task ABigPhotoIsCopiedAtMost4096PixelsOnItsLongSideAndKeepsItsShape()
+    {
+        using var temp = new TempDirectory();
+        var photo = Write(temp.Path, "big.jpg", HalvesJpeg(6000, 3000, quality: 60));
+        var copy = await new SkiaPhotoFiles().MakeCopyAsync(photo, temp.File("copy.jpg"));
+        Assert.True(copy.Ok, copy.ProblemKey);
+        // Decoded straight at a whole fraction of its size: more than the board's 2048, never above 4096.
+        Assert.InRange(Math.Max(copy.Width, copy.Height), 2049, PhotoCopy.MaxSide);
+        Assert.Equal(2d, copy.Width / (double)copy.Height, 2);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "text", PhotoTexts.NotAPicture },
+        { "cut", PhotoTexts.Damaged },
+        { "huge header", PhotoTexts.TooBig },
+        { "65 MiB", PhotoTexts.TooBig },
+        { "empty", PhotoTexts.NotAPicture },
+        { "folder", PhotoTexts.NotAPicture },
+        { "missing", PhotoTexts.Unreadable },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public async Task AFileThatIsNoUsablePictureIsRefusedWithItsReasonAndNoCopy(string kind, string reason)
+    {
+        using var temp = new TempDirectory();
+        var path = BadFile(temp.Path, kind);
+        var copyPath = temp.File("copy.jpg");
+        var copy = await new SkiaPhotoFiles().MakeCopyAsync(path, copyPath);
+        Assert.Equal(reason, copy.ProblemKey);
+        Assert.False(File.Exists(copyPath));
+    }
+
+    /// <summary>One of the files a player may point the picker at that no puzzle can be made of.</summary>
+    internal static string BadFile(string folder, string kind)
+    {
+        var path = Path.Combine(folder, kind.Replace(' ', '-') + ".jpg");
+        switch (kind)
+        {
+            case "text":
+                File.WriteAllText(path, "not a picture at all");
+                break;
+            case "cut":
+                File.WriteAllBytes(path, HalvesJpeg(800, 600)[..1500]);
+                break;
+            case "huge header":
+                // 12000 × 9000 = 108 megapixels, said by the header alone.
+                path = Path.ChangeExtension(path, ".bmp");
+                File.WriteAllBytes(path, HugeBmpHeader(12000, 9000));
+                break;
+            case "65 MiB":
+                using (var f = new FileStream(path, FileMode.Create))
+                {
+                    f.Write(HalvesJpeg(64, 64));
+                    f.SetLength(65L * 1024 * 1024);
+                }
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "missing":
+                break;
+            default:
+                throw new ArgumentException(kind, nameof(kind));
+        }
+        return path;
+    }
+}
