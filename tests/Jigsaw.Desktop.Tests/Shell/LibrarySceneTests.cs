@@ -85,6 +85,17 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Theory]
+    // x = 540 is the gap between the two cells of a row, where no cell takes the pointer.
+    [InlineData("wheel 540 1500 -5")]
+    [InlineData("drag 540 1700 540 1100 300")]
+    public void TheWheelAndADragInTheGapBetweenCellsMoveTheList(string gesture)
+    {
+        Seed();
+        Run($"frames 30\n{gesture}\nframes 120\ndump -\n");
+        Assert.True(Libraries()[0].GetProperty("scroll").GetDouble() < 0.999, Libraries()[0].ToString());
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AfterAFlingToTheEndEachCellShowsItsOwnFetchedIconOrTheNoConnectionSign(bool serverUp)
