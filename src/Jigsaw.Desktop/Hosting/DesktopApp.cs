@@ -153,6 +153,7 @@ internal sealed class DesktopApp
         dump.AddContributor(frameTimes);
         Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText });
         trace.Mark("scene");
+        LibraryIconTrace.StartIfAsked(world, Environment, Error);
         var frames = 0;
         bool Traced(Func<bool> tick)
         {
