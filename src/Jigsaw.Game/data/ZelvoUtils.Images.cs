@@ -43,6 +43,7 @@ public static partial class ZelvoUtils
             texture.Wrap = WrapMode.Clamp;
             texture.Name = Path.GetFileName(urlTexture);
             LoadedTextures.AddOrUpdate(texture, LoadedTextures);
+            Current.LiveLoadedTextures++;
         }
         action(texture, urlTexture);
     }
@@ -71,8 +72,15 @@ public static partial class ZelvoUtils
         {
             Log.Warning($"Freeing {texture} failed: {e.Message}");
         }
-        LoadedTextures.Remove(texture);
+        if (LoadedTextures.Remove(texture))
+            Current.LiveLoadedTextures--;
     }
+
+    /// <summary>
+    /// How many pictures loaded from file or network data have not been destroyed: what the
+    /// screens hold now, plus any dropped without being freed (a leak of their GPU memory).
+    /// </summary>
+    public static int LiveLoadedTextures => Current.LiveLoadedTextures;
 
     /// <summary>
     /// As <see cref="Destroy"/>. The engine keeps no cache of loaded assets, so there is
