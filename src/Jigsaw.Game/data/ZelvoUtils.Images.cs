@@ -49,11 +49,12 @@ public static partial class ZelvoUtils
     }
 
     // The rows are turned into texture order where the decoding finished, off the main thread:
-    // for a full picture that copy alone would cost a frame.
+    // for a full picture that alone would cost a frame. They are turned in place, as the decoded
+    // picture is this load's own: a list flung past hundreds of icons allocates half as much.
     private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture)
     {
         var picture = await loader.LoadAsync(urlTexture, CancellationToken.None).ConfigureAwait(false);
-        return picture is null ? null : Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+        return picture is null ? null : Texture2D.AdoptTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
     }
 
     /// <summary>
