@@ -7,6 +7,14 @@
 # most 2 s, warm at most 300 ms), the slowest frames while the list moves (target: none over
 # 20 ms) and the resident memory before and after the fling (target: at most 100 MB more).
 # Needs Xvfb and xdotool.
+# Figures (15 cores shared with other builds, load average 30 to 70, Mesa llvmpipe, 576 x 1024):
+#   icons in view shown: cold 338-492 ms, warm 22-95 ms (targets met before and after the fixes)
+#   frames while flinging: median 22-58 ms, slowest 95-510 ms (target 20 ms missed; the frames
+#     are as slow with the list standing still on this loaded machine, so mostly drawing under load)
+#   resident memory: warm +140 MB before the fixes, +97 MB after; cold +376 to +547 MB, most of it
+#     native memory of painting the built-in pictures for the first time (the same fling with the
+#     server unreachable grows as much; a 200 MB managed-heap limit does not change it)
+#   pictures held after the fling: 8 for 6 shown before the fixes, equal to those shown after
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Jigsaw.Desktop >/dev/null

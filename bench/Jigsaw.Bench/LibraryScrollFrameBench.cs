@@ -13,6 +13,13 @@ namespace Jigsaw.Bench;
 /// allocation growth: the managed heap after the run (printed at the end) no bigger than after
 /// the first sweep.
 /// </summary>
+/// <remarks>
+/// Run: <c>dotnet run -c Release --project bench/Jigsaw.Bench -- --filter '*LibraryScroll*'</c>.
+/// Figures (short job, 15 shared cores under load): median 203.5 us, mean 206.3 us; 163.85 KB
+/// allocated per frame, all threads counted, which is the icons' decoded pixels (1 MB an icon,
+/// two icons a row, a row every 13 frames) and their reads; managed heap 182.3 MB after the first
+/// sweep, 182.1 MB at the end.
+/// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
 public class LibraryScrollFrameBench
@@ -96,7 +103,14 @@ public class LibraryScrollFrameBench
         var heap = GC.GetTotalMemory(true);
         Console.WriteLine($"// managed heap {heapAfterWarmUp / 1048576.0:0.0} MB after the first sweep, {heap / 1048576.0:0.0} MB at the end");
         host.RequestClose();
-        host.Frames(2);
+        try
+        {
+            host.Frame();
+        }
+        catch (InvalidOperationException)
+        {
+            // The frame that saw the close request ended the loop.
+        }
         app.Join(TimeSpan.FromSeconds(10));
         try
         {
