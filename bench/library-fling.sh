@@ -11,7 +11,7 @@
 #   icons in view shown: cold 338-492 ms, warm 22-95 ms (targets met before and after the fixes)
 #   frames while flinging: median 22-58 ms, slowest 95-510 ms (target 20 ms missed; the frames
 #     are as slow with the list standing still on this loaded machine, so mostly drawing under load)
-#   resident memory: warm +140 MB before the fixes, +97 MB after; cold +376 to +547 MB, most of it
+#   resident memory: warm +140 MB before the fixes, +87 to +97 MB after; cold +376 to +547 MB, most of it
 #     native memory of painting the built-in pictures for the first time (the same fling with the
 #     server unreachable grows as much; a 200 MB managed-heap limit does not change it)
 #   pictures held after the fling: 8 for 6 shown before the fixes, equal to those shown after
