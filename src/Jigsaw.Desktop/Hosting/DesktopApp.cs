@@ -161,6 +161,7 @@ internal sealed class DesktopApp
         dump.AddContributor(new MemoryDump());
         Scene.Build(new StartupContext(world, options, settings, paths, dump) { SetClipboardText = host.SetClipboardText, Environment = Environment });
         trace.Mark("scene");
+        LibraryIconTrace.StartIfAsked(world, Environment, Error);
         var frames = 0;
         var whyFrames = Environment("PIECEWISE_FRAME_TRACE") == "1" ? new FrameReasonTrace(world, Error) : null;
         bool Traced(Func<bool> tick)

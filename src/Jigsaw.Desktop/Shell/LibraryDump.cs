@@ -30,6 +30,8 @@ internal sealed class LibraryDump : IDumpContributor
         writer.WriteNumber("scroll", Math.Round(list.GetNormalizedPosition(), 4));
         writer.WriteBoolean("filterShown", menu.canShowFilter);
         writer.WriteBoolean("allPuzzles", menu.filterNewOn);
+        // Loaded pictures not freed yet, on every screen: beyond what is in view, a leak.
+        writer.WriteNumber("picturesHeld", ZelvoUtils.LiveLoadedTextures);
         if (list.VisiblePager is { Data: { } pages } pager)
         {
             writer.WriteStartObject("pager");
@@ -56,6 +58,7 @@ internal sealed class LibraryDump : IDumpContributor
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
+            writer.WriteNumber("pictures", pager.PagesWithPicture);
             writer.WriteEndObject();
         }
         else

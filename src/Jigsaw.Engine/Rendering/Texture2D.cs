@@ -73,6 +73,38 @@ public sealed class Texture2D : Texture
         return new Texture2D(width, height, data, TextureFormat.RGBA32);
     }
 
+    /// <summary>
+    /// A texture adopting pixel rows given top row first, put in texture order in place: the
+    /// caller gives <paramref name="topDownRgba"/> up. Saves the copy of
+    /// <see cref="FromTopDownRgba"/>, a second array as big as the picture, for every
+    /// picture loaded.
+    /// </summary>
+    public static Texture2D AdoptTopDownRgba(int width, int height, byte[] topDownRgba)
+    {
+        ArgumentNullException.ThrowIfNull(topDownRgba);
+        var stride = width * 4;
+        if (topDownRgba.Length < stride * height)
+            throw new ArgumentException($"Expected {stride * height} bytes for {width} x {height}, got {topDownRgba.Length}.", nameof(topDownRgba));
+        var row = System.Buffers.ArrayPool<byte>.Shared.Rent(stride);
+        try
+        {
+            var spare = row.AsSpan(0, stride);
+            for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+            {
+                var a = topDownRgba.AsSpan(top * stride, stride);
+                var b = topDownRgba.AsSpan(bottom * stride, stride);
+                a.CopyTo(spare);
+                b.CopyTo(a);
+                spare.CopyTo(b);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(row);
+        }
+        return new Texture2D(width, height, topDownRgba, TextureFormat.RGBA32);
+    }
+
     /// <summary>A texture adopting pixel rows given bottom row first.</summary>
     public static Texture2D FromBottomUpRgba(int width, int height, byte[] bottomUpRgba)
     {

@@ -43,19 +43,21 @@ public static partial class ZelvoUtils
             texture.Wrap = WrapMode.Clamp;
             texture.Name = Path.GetFileName(urlTexture);
             LoadedTextures.AddOrUpdate(texture, LoadedTextures);
+            Current.LiveLoadedTextures++;
         }
         action(texture, urlTexture);
     }
 
     // The rows are turned into texture order where the decoding finished, off the main thread:
-    // for a full picture that copy alone would cost a frame.
+    // for a full picture that alone would cost a frame. They are turned in place, as the decoded
+    // picture is this load's own: a list flung past hundreds of icons allocates half as much.
     private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture)
     {
         var picture = await loader.LoadAsync(urlTexture, CancellationToken.None).ConfigureAwait(false);
         if (picture is null)
             return null;
         // Loaded pictures are only drawn: once on the GPU, their copy in memory goes.
-        var texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+        var texture = Texture2D.AdoptTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
         texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
@@ -76,8 +78,15 @@ public static partial class ZelvoUtils
         {
             Log.Warning($"Freeing {texture} failed: {e.Message}");
         }
-        LoadedTextures.Remove(texture);
+        if (LoadedTextures.Remove(texture))
+            Current.LiveLoadedTextures--;
     }
+
+    /// <summary>
+    /// How many pictures loaded from file or network data have not been destroyed: what the
+    /// screens hold now, plus any dropped without being freed (a leak of their GPU memory).
+    /// </summary>
+    public static int LiveLoadedTextures => Current.LiveLoadedTextures;
 
     /// <summary>
     /// As <see cref="Destroy"/>. The engine keeps no cache of loaded assets, so there is

@@ -12,5 +12,8 @@ internal sealed class ZelvoUtilsState
 
     public IPictureLoader? PictureLoader;
 
+    /// <summary>Pictures loaded from file or network data and not destroyed yet.</summary>
+    public int LiveLoadedTextures;
+
     public string PackagedAssetsDirectory = Path.Combine(AppContext.BaseDirectory, "Assets");
 }

@@ -105,6 +105,9 @@ public sealed class DailyPageListElement : Component
             return;
         if (texture is not null)
             puzzleImage.UvRect = new Rect(0, 0, 1, 1);
+        // A picture replaced by another one (a page bound again) is freed here: nothing else holds it.
+        if (puzzleImage.Texture is { } old && !ReferenceEquals(old, texture))
+            ZelvoUtils.Destroy(old);
         puzzleImage.Texture = texture;
         puzzleImage.Color = (texture is null ? new Color(0.937f, 0.941f, 0.949f, 1f) : Color.White) with { A = animated ? 0f : 1f };
         fadeElapsed = animated && SceneObject.ActiveInHierarchy ? 0f : -1f;
@@ -315,10 +318,25 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
         return h;
     }
 
+    private bool boundWhileInactive;
+
+    // Pages bound while the library is being shown, before this pager counts as active, get
+    // their pictures once it is enabled.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!boundWhileInactive || Data is null)
+            return;
+        boundWhileInactive = false;
+        ResetItems(ItemsCount);
+    }
+
     protected override void UpdateViewsHolder(DailyPageViewsHolder holder)
     {
         if (Data?.GetOrCreate(holder.ItemIndex) is not { } entry)
             return;
+        if (!SceneObject.ActiveInHierarchy)
+            boundWhileInactive = true;
         var page = holder.listElement;
         var date = regDate.AddDays(holder.ItemIndex);
         page.UpdateViews(holder.ItemIndex, entry, date, onCickAction);
@@ -376,6 +394,19 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
                 LoadTexture(p, ch, coll, lvl, uri, error);
                 return;
             }
+        }
+    }
+
+    /// <summary>How many pages in view show a picture.</summary>
+    public int PagesWithPicture
+    {
+        get
+        {
+            var n = 0;
+            for (var k = 0; k < VisibleItemsCount; k++)
+                if (GetItemViewsHolder(k).listElement.HasPicture)
+                    n++;
+            return n;
         }
     }
 

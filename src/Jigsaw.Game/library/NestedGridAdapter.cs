@@ -310,6 +310,10 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
         }
         var row = (CellDailyGridHolder)holder;
         var models = model.storeModels!;
+        // The menu hands over its rows while it is being shown, before this list counts as
+        // active: such rows get their pictures once the list is enabled.
+        if (!SceneObject.ActiveInHierarchy)
+            boundWhileInactive = true;
         row.ClearRow(pool);
         row.AddCols(pool, CreateCell, models.Length, cellSpacing, leftMargin, cellSize);
         if (!SceneObject.ActiveInHierarchy)
@@ -330,8 +334,23 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
             if (MathF.Abs(Velocity) > LOAD_BELOW_SPEED)
                 pendingLoads.Add(cell);
             else
+            {
+                // A cell still waiting from an earlier binding asks once, not again when the list slows.
+                pendingLoads.Remove(cell);
                 RequestPicture(cell, entry, clickIndex);
+            }
         }
+    }
+
+    private bool boundWhileInactive;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!boundWhileInactive || Data is null)
+            return;
+        boundWhileInactive = false;
+        Refresh();
     }
 
     /// <summary>Content speed (units a second) above which rows passing by ask for no pictures.</summary>

@@ -163,6 +163,9 @@ public sealed class PuzzleListElement : Component
             return;
         if (texture is not null)
             puzzleImage.UvRect = new Rect(0, 0, 1, 1);
+        // A picture replaced by another one is freed here: nothing else holds it any more.
+        if (puzzleImage.Texture is { } old && !ReferenceEquals(old, texture))
+            ZelvoUtils.Destroy(old);
         puzzleImage.Texture = texture;
         puzzleImage.Color = color with { A = 0f };
         if (animated && SceneObject.ActiveInHierarchy)

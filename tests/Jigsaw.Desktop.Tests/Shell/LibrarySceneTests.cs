@@ -93,6 +93,17 @@ public sealed class LibrarySceneTests : IDisposable
     }
 
     [Theory]
+    // x = 540 is the gap between the two cells of a row, where no cell takes the pointer.
+    [InlineData("wheel 540 1500 -5")]
+    [InlineData("drag 540 1700 540 1100 300")]
+    public void TheWheelAndADragInTheGapBetweenCellsMoveTheList(string gesture)
+    {
+        Seed();
+        Run($"frames 30\n{gesture}\nframes 120\ndump -\n");
+        Assert.True(Libraries()[0].GetProperty("scroll").GetDouble() < 0.999, Libraries()[0].ToString());
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AfterAFlingToTheEndEachCellShowsItsOwnFetchedIconOrTheNoConnectionSign(bool serverUp)
@@ -117,6 +128,43 @@ public sealed class LibrarySceneTests : IDisposable
             // A picture that arrived for a row since recycled is never shown in its new place.
             Assert.Equal(serverUp ? LevelsStore.GetImageName(ch, coll, lvl, false, true, false) : "", c.GetProperty("iconName").GetString());
         });
+    }
+
+    private static int PicturesInView(JsonElement library) =>
+        Cells(library).Count(c => c.GetProperty("icon").GetBoolean()) + library.GetProperty("pager").GetProperty("pictures").GetInt32();
+
+    [Fact]
+    public void AfterFlingsDownAndBackOnlyThePicturesInViewAreHeld()
+    {
+        Seed();
+        // Fast glides bind rows that wait for the list to slow down before asking for their
+        // pictures, slow stretches bind rows that ask at once, cells move from one kind of row
+        // to the other, and the pager's pages are bound again when its row comes back.
+        realTimePerFrame = TimeSpan.FromMilliseconds(2);
+        Run("frames 200\n" + string.Concat(Enumerable.Repeat("wheel 300 1500 -8\nframes 6\n", 30))
+            + string.Concat(Enumerable.Repeat("wheel 300 1500 100\nframes 60\n", 3)) + "frames 300\ndump -\n", server: null);
+        var library = Libraries()[^1];
+        Assert.Equal(1.0, library.GetProperty("scroll").GetDouble());
+        Assert.True(PicturesInView(library) > 0, library.ToString());
+        // Every picture loaded and not freed is one on the screen: none was dropped without freeing it.
+        Assert.Equal(PicturesInView(library), library.GetProperty("picturesHeld").GetInt32());
+    }
+
+    [Fact]
+    public void TheLibraryShownAgainShowsItsPicturesAndHoldsNoMore()
+    {
+        Seed();
+        realTimePerFrame = TimeSpan.FromMilliseconds(2);
+        // Away to the daily tab and back, three times.
+        Run("frames 200\n" + string.Concat(Enumerable.Repeat("click 324 1835\nframes 30\nclick 108 1835\nframes 300\ndump -\n", 3)), server: null);
+        var shows = Libraries();
+        Assert.All(shows, l =>
+        {
+            Assert.All(Cells(l), c => Assert.True(c.GetProperty("icon").GetBoolean(), c.ToString()));
+            Assert.True(l.GetProperty("pager").GetProperty("pictures").GetInt32() > 0);
+        });
+        // Once both screens have been shown, going back and forth holds no more pictures.
+        Assert.Equal(shows[1].GetProperty("picturesHeld").GetInt32(), shows[2].GetProperty("picturesHeld").GetInt32());
     }
 
     [Fact]

@@ -126,6 +126,9 @@ public sealed class PuzzlesLibraryMenu : BaseMenu
         uiController ??= SceneObject.GetComponentInParent<UIController>();
         var parent = innerLayout ?? Transform;
         var listRect = ShellKit.Fill(parent, "LibraryList");
+        // A clear plate under the rows, so that a press or a wheel in the gaps between cells
+        // still moves the list instead of falling through to the screen behind.
+        listRect.SceneObject.AddComponent<Image>(i => i.Color = Color.Clear);
         gridAdapter = listRect.SceneObject.AddComponent<NestedGridAdapter>(a =>
         {
             a.kit = kit;

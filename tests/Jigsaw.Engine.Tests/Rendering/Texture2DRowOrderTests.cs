@@ -1,0 +1,32 @@
+using Jigsaw.Engine;
+
+namespace Jigsaw.Engine.Tests.Rendering;
+
+/// <summary>Pictures given top row first become textures whose pixel (0, 0) is the bottom-left corner.</summary>
+public class Texture2DRowOrderTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(2, 5)]
+    public void AnAdoptedPictureMatchesACopiedOneAndKeepsTheArray(int width, int height)
+    {
+        // Every pixel its own colour: the row number in red, the column in green.
+        var rows = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                new byte[] { (byte)y, (byte)x, 7, 255 }.CopyTo(rows, (y * width + x) * 4);
+        var copied = Texture2D.FromTopDownRgba(width, height, rows);
+        var adopted = Texture2D.AdoptTopDownRgba(width, height, rows);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                Assert.Equal(new Color32((byte)(height - 1 - y), (byte)x, 7, 255), adopted.GetPixel(x, y));
+                Assert.Equal(copied.GetPixel(x, y), adopted.GetPixel(x, y));
+            }
+        // No copy was made: the texture's pixels are the array given.
+        rows[0] = 99;
+        Assert.Equal(99, adopted.Pixels[0]);
+    }
+}
