@@ -17,13 +17,15 @@ internal sealed unsafe partial class GlfwFunctions
     private readonly nint setMouseButtonCallback;
     private readonly nint waitEventsTimeout;
     private readonly nint postEmptyEvent;
+    private readonly nint setScrollCallback;
 
-    private GlfwFunctions(nint getCurrentContext, nint setMouseButtonCallback, nint waitEventsTimeout, nint postEmptyEvent)
+    private GlfwFunctions(nint getCurrentContext, nint setMouseButtonCallback, nint waitEventsTimeout, nint postEmptyEvent, nint setScrollCallback)
     {
         this.getCurrentContext = getCurrentContext;
         this.setMouseButtonCallback = setMouseButtonCallback;
         this.waitEventsTimeout = waitEventsTimeout;
         this.postEmptyEvent = postEmptyEvent;
+        this.setScrollCallback = setScrollCallback;
     }
 
     /// <summary>The functions, or null with the reason they cannot be had.</summary>
@@ -38,6 +40,9 @@ internal sealed unsafe partial class GlfwFunctions
 
     public nint SetMouseButtonCallback(nint window, delegate* unmanaged[Cdecl]<nint, int, int, int, void> callback) =>
         ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setMouseButtonCallback)(window, (nint)callback);
+
+    public nint SetScrollCallback(nint window, delegate* unmanaged[Cdecl]<nint, double, double, void> callback) =>
+        ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setScrollCallback)(window, (nint)callback);
 
     /// <summary>Sleeps until the window system has an event or <paramref name="seconds"/> pass, then handles the events.</summary>
     public void WaitEventsTimeout(double seconds) => ((delegate* unmanaged[Cdecl]<double, void>)waitEventsTimeout)(seconds);
@@ -66,7 +71,7 @@ internal sealed unsafe partial class GlfwFunctions
         if (Dl.Addr(initWindow, out var info) == 0 || info.FileName == 0)
             return (null, "the raylib library's file is unknown");
         var path = Marshal.PtrToStringUTF8(info.FileName)!;
-        string[] names = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout", "glfwPostEmptyEvent"];
+        string[] names = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout", "glfwPostEmptyEvent", "glfwSetScrollCallback"];
         var values = new ulong[names.Length];
         using (var elf = ELFReader.Load(path))
         {
@@ -87,7 +92,7 @@ internal sealed unsafe partial class GlfwFunctions
         // The file must be the one mapped: its symbols then place InitWindow exactly where it was loaded.
         if (loadBase != (ulong)info.FileBase)
             return (null, "the raylib library on disk is not the one loaded");
-        return (new GlfwFunctions((nint)(loadBase + values[1]), (nint)(loadBase + values[2]), (nint)(loadBase + values[3]), (nint)(loadBase + values[4])), "");
+        return (new GlfwFunctions((nint)(loadBase + values[1]), (nint)(loadBase + values[2]), (nint)(loadBase + values[3]), (nint)(loadBase + values[4]), (nint)(loadBase + values[5])), "");
     }
 
     private static partial class Dl

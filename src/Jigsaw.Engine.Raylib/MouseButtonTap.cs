@@ -12,7 +12,8 @@ internal readonly record struct MouseButtonTransition(int Button, bool Pressed, 
 /// the button state after each poll, so a press and its release that arrive within one frame
 /// never show as a click; GLFW reports both. raylib links GLFW in without exporting it, so the
 /// GLFW functions come from <see cref="GlfwFunctions"/>, and raylib's handler stays chained
-/// behind ours. Where they cannot be found (a stripped build) there is no tap and
+/// behind ours. The wheel is heard the same way: raylib keeps only the last scroll of a poll, so
+/// notches turned quickly within one frame were lost; here they add up. Where they cannot be found (a stripped build) there is no tap and
 /// the window input falls back to raylib's button state.
 /// </summary>
 internal sealed unsafe partial class MouseButtonTap : IDisposable
@@ -22,6 +23,8 @@ internal sealed unsafe partial class MouseButtonTap : IDisposable
     private static readonly List<MouseButtonTransition> Heard = [];
     private static MouseButtonTap? current;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibHandler;
+    private static delegate* unmanaged[Cdecl]<nint, double, double, void> raylibScrollHandler;
+    private static Vector2 heardScroll;
 
     private MouseButtonTap()
     {
@@ -52,6 +55,10 @@ internal sealed unsafe partial class MouseButtonTap : IDisposable
             // On a second window in the same process the previous handler may already be ours.
             if (previous != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton)
                 raylibHandler = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+            heardScroll = Vector2.Zero;
+            var previousScroll = glfw.SetScrollCallback(window, &OnScroll);
+            if (previousScroll != (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll)
+                raylibScrollHandler = (delegate* unmanaged[Cdecl]<nint, double, double, void>)previousScroll;
             return tap;
         }
         catch (InvalidOperationException e)
@@ -70,12 +77,32 @@ internal sealed unsafe partial class MouseButtonTap : IDisposable
         Heard.Clear();
     }
 
+    /// <summary>The wheel turned since the last call, every notch counted.</summary>
+    public Vector2 TakeScroll()
+    {
+        if (current != this)
+            return Vector2.Zero;
+        var scroll = heardScroll;
+        heardScroll = Vector2.Zero;
+        return scroll;
+    }
+
     public void Dispose()
     {
         if (current != this)
             return;
         current = null;
         Heard.Clear();
+        heardScroll = Vector2.Zero;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnScroll(nint window, double x, double y)
+    {
+        if (raylibScrollHandler != null)
+            raylibScrollHandler(window, x, y);
+        if (current is not null)
+            heardScroll += new Vector2((float)x, (float)y);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

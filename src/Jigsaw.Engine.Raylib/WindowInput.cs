@@ -94,7 +94,7 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
                 input.PointerMove(0, p);
             lastMouse = p;
         }
-        var wheel = (Vector2)Raylib_cs.Raylib.GetMouseWheelMoveV();
+        var wheel = buttons?.TakeScroll() ?? (Vector2)Raylib_cs.Raylib.GetMouseWheelMoveV();
         // Shift turns the vertical wheel into the horizontal one, as desktop programs do.
         if (wheel.Y != 0 && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift)))
             wheel = new Vector2(wheel.Y, 0);

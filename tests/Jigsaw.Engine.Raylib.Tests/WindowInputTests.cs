@@ -12,6 +12,9 @@ public class WindowInputTests
     private const int Taps = 5;
     private const int Notches = 3;
 
+    /// <summary>Wheel notches turned quickly, a millisecond apart: within one frame.</summary>
+    private const int Spin = 5;
+
     /// <summary>Counts what reaches a graphic covering the window, and every key the frames see.</summary>
     private sealed class Counter : Component, IPointerClickHandler, IScrollHandler
     {
@@ -34,7 +37,7 @@ public class WindowInputTests
     /// <summary>
     /// Presses released after <paramref name="holdMs"/> ms (0: at once, the two events in the
     /// same batch) land inside one frame at these frame rates, yet every click, key tap and
-    /// wheel notch arrives, the back button and Escape arrive as the back key, and the paging
+    /// wheel notch arrives (also notches spun within one frame), the back button and Escape arrive as the back key, and the paging
     /// keys arrive as themselves; also when the window sleeps between them because nothing moves
     /// (<paramref name="sleeping"/>).
     /// </summary>
@@ -64,6 +67,7 @@ public class WindowInputTests
             script.AddRange(["keydown", "Return", .. hold, "keyup", "Return", "sleep", "0.05"]);
         for (var i = 0; i < Notches; i++)
             script.AddRange(["click", "4", "sleep", "0.05"]);
+        script.AddRange(["click", "--repeat", Spin.ToString(CultureInfo.InvariantCulture), "--delay", "1", "4", "sleep", "0.05"]);
         // The mouse's back button (X button 8) and Escape are the back key.
         script.AddRange(["click", "8", "sleep", "0.05", "key", "Escape", "sleep", "0.05", "click", "8", "sleep", "0.05"]);
         // The keys that page through lists.
@@ -89,7 +93,7 @@ public class WindowInputTests
         var framesAfterExit = 0;
         session.Host.Run(() =>
         {
-            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 7 && counter.Wheel == Notches;
+            var all = counter.Clicks == Taps && counter.Keys.Count == Taps + 7 && counter.Wheel == Notches + Spin;
             if (xdotool.HasExited)
                 framesAfterExit++;
             // Waits on what arrived; after the script ends a few frames let the last events through.
@@ -100,7 +104,7 @@ public class WindowInputTests
 
         Assert.Equal(Taps, counter.Clicks);
         Assert.Equal([.. Enumerable.Repeat(Key.Enter, Taps), Key.Back, Key.Back, Key.Back, Key.PageUp, Key.PageDown, Key.Home, Key.End], counter.Keys);
-        Assert.Equal(Notches, counter.Wheel);
+        Assert.Equal(Notches + Spin, counter.Wheel);
     }
 
     /// <summary>
