@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.PictureServer;
 using static Jigsaw.Desktop.Tests.Road.RoadRun;
 
 namespace Jigsaw.Desktop.Tests.Road;
@@ -11,8 +12,6 @@ public sealed class TapFlowTests
     private static string Stack(JsonDocument d) => string.Join(",", d.RootElement.GetProperty("shell").GetProperty("stack").EnumerateArray().Select(e => e.GetString()));
 
     [Theory]
-    // A fetched picture's tap holds the guard, so a second tap right after it is dropped.
-    [InlineData("open 2 0 105\nopen 2 0 3\nsettle\nwait 500\n", "PuzzlePreviewMenu,PuzzlesLibraryMenu", 105)]
     // A daily puzzle of a future day opens nothing.
     [InlineData("open 1 0 1 2099-01-01\nsettle\nwait 500\n", "PuzzlesLibraryMenu", -1)]
     // A locked puzzle offers its unlock.
@@ -24,6 +23,43 @@ public sealed class TapFlowTests
         Assert.Equal(stackTopFirst, Stack(d));
         var preview = RoadOf(d).GetProperty("preview");
         Assert.Equal(previewLevel, preview.ValueKind == JsonValueKind.Null ? -1 : preview.GetProperty("level").GetInt32());
+    }
+
+    /// <summary>The real painter, slow over one puzzle's full picture, so that its fetch is surely still on its way when the next tap comes.</summary>
+    private sealed class SlowOverOnePicture(int level) : IPicturePainter
+    {
+        private readonly CataloguePainter painter = new();
+
+        public string Version => "slow-" + painter.Version;
+
+        public byte[] PaintFull(int chapter, int collection, int level1)
+        {
+            if (level1 == level)
+                Thread.Sleep(400);
+            return painter.PaintFull(chapter, collection, level1);
+        }
+
+        public byte[] PaintIcon(int chapter, int collection, int level1) => painter.PaintIcon(chapter, collection, level1);
+
+        public byte[] PaintPager(int chapter, int collection, int level1) => painter.PaintPager(chapter, collection, level1);
+
+        public byte[] PaintCollectionCover(int collection) => painter.PaintCollectionCover(collection);
+    }
+
+    [Fact]
+    public async Task ATapWhileAFetchedPictureIsOnItsWayIsDropped()
+    {
+        using var run = new RoadRun(consent: false);
+        await using var server = await PictureServerHost.StartAsync(new PictureServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            CacheDirectory = Path.Combine(run.Data, "..", "server"),
+            StopsOnProcessSignals = false,
+        }, new SlowOverOnePicture(105));
+        // The first tap's fetch holds the guard, so the second tap, a frame later, is dropped.
+        var d = run.Run("open 2 0 105\nopen 2 0 3\nsettle\nwait 500\ndump -\n", "--server", server.BaseAddress.ToString())[^1];
+        Assert.Equal("PuzzlePreviewMenu,PuzzlesLibraryMenu", Stack(d));
+        Assert.Equal(105, RoadOf(d).GetProperty("preview").GetProperty("level").GetInt32());
     }
 
     [Fact]
