@@ -85,6 +85,8 @@ public sealed class RaylibHost : IDisposable
 
     private void RestorePlacement(WindowPlacement? stored)
     {
+        // The window as opened, so a window maximised from the start still has a size to go back to.
+        TrackPlacement();
         if (stored is { } p && p.HasUsableSize)
         {
             var monitors = new List<(int, int, int, int)>();
@@ -94,13 +96,16 @@ public sealed class RaylibHost : IDisposable
                 monitors.Add(((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetMonitorWidth(i), Raylib_cs.Raylib.GetMonitorHeight(i)));
             }
             if (p.IsReachableOn(monitors))
+            {
                 Raylib_cs.Raylib.SetWindowPosition(p.X, p.Y);
+                // The window system may report the move only later.
+                normalPlacement = normalPlacement with { X = p.X, Y = p.Y };
+            }
             else
                 Log.Info("The window's stored position is on no connected display; the window system places it.");
             if (p.Maximized)
                 Raylib_cs.Raylib.MaximizeWindow();
         }
-        TrackPlacement();
     }
 
     /// <summary>Notes the window's position and size while it is a plain window.</summary>
