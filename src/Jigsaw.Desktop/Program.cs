@@ -7,6 +7,10 @@ var app = new DesktopApp
     {
         Width = options.WindowWidth ?? 576,
         Height = options.WindowHeight ?? 1024,
+        // --window asks for a size; otherwise the window comes back as the player left it.
+        Placement = options.WindowWidth is null ? options.StoredWindow : null,
+        MinWidth = WindowPlacement.MinWidth,
+        MinHeight = WindowPlacement.MinHeight,
         Title = DesktopApp.AppName,
         TargetFps = 60,
         ReservedPictureSide = Jigsaw.Art.PicturePainter.FullSize,

@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private TimeSpan lastFrame;
     private TimeSpan slept;
     private bool disposed;
+    private WindowPlacement normalPlacement;
     private volatile bool closeRequested;
 
     /// <exception cref="WindowUnavailableException">No display, or no OpenGL on it.</exception>
@@ -56,7 +57,8 @@ public sealed class RaylibHost : IDisposable
         }
         // Escape is the game's back key, not a way out of the loop.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(160, 160);
+        Raylib_cs.Raylib.SetWindowMinSize(Math.Max(1, options.MinWidth), Math.Max(1, options.MinHeight));
+        RestorePlacement(options.Placement);
         buttonTap = MouseButtonTap.TryInstall();
         if (options.FrameCostLog is { } log)
             costs = new FrameCostLog(log);
@@ -75,6 +77,53 @@ public sealed class RaylibHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>
+    /// The window's placement to keep for the next run: the position and size it last had while
+    /// neither maximised nor full screen, and whether it is maximised now.
+    /// </summary>
+    public WindowPlacement Placement => normalPlacement with { Maximized = Raylib_cs.Raylib.IsWindowMaximized() };
+
+    private void RestorePlacement(WindowPlacement? stored)
+    {
+        // The window as opened, so a window maximised from the start still has a size to go back to.
+        TrackPlacement();
+        if (stored is { } p && p.HasUsableSize)
+        {
+            var monitors = new List<(int, int, int, int)>();
+            for (var i = 0; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
+            {
+                var at = Raylib_cs.Raylib.GetMonitorPosition(i);
+                monitors.Add(((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetMonitorWidth(i), Raylib_cs.Raylib.GetMonitorHeight(i)));
+            }
+            if (p.IsReachableOn(monitors))
+            {
+                Raylib_cs.Raylib.SetWindowPosition(p.X, p.Y);
+                // The window system may report the move only later.
+                normalPlacement = normalPlacement with { X = p.X, Y = p.Y };
+            }
+            else
+                Log.Info("The window's stored position is on no connected display; the window system places it.");
+            if (p.Maximized)
+                Raylib_cs.Raylib.MaximizeWindow();
+        }
+    }
+
+    /// <summary>Notes the window's position and size while it is a plain window.</summary>
+    private void TrackPlacement()
+    {
+        if (Raylib_cs.Raylib.IsWindowMaximized() || Raylib_cs.Raylib.IsWindowFullscreen()
+            || Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib_cs.Raylib.IsWindowMinimized())
+            return;
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        normalPlacement = new WindowPlacement((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>F11: the window fills its display without borders, or goes back to how it was.</summary>
+    private static void ToggleFullScreen()
+    {
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
     private static void OpenWindow(RaylibHostOptions options)
     {
         // Held until the window is open, so the display cannot reset under GLFW's connection.
@@ -88,7 +137,8 @@ public sealed class RaylibHost : IDisposable
                 Console.Error.WriteLine(line);
         });
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        var (width, height) = options.Placement is { HasUsableSize: true } p ? (p.Width, p.Height) : (options.Width, options.Height);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         RaylibLog.EndStartup();
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new WindowUnavailableException("Could not open a window: no display or no OpenGL 3.3.");
@@ -129,6 +179,12 @@ public sealed class RaylibHost : IDisposable
                     World.Frames.Request();
                 }
                 input.Poll(World.Input, area);
+                if (input.TakeFullScreenToggle())
+                {
+                    ToggleFullScreen();
+                    World.Frames.Request();
+                }
+                TrackPlacement();
                 var since = (float)(clock.Elapsed - lastFrame).TotalSeconds;
                 var due = World.Frames.SecondsUntilDue(since, World.Input.HasPending, !World.MainThread.IsEmpty);
                 if (due > 0f && screenshots.Count == 0)

@@ -36,6 +36,18 @@ public sealed class RaylibHostOptions
     /// <summary>Whether the window asks for 4x multisampling.</summary>
     public bool Multisampling { get; set; }
 
+    /// <summary>
+    /// Where the window was last time; its size replaces <see cref="Width"/> and <see cref="Height"/>
+    /// when usable, its position is used when it lies on a connected display. Null opens the
+    /// window at the window system's choice.
+    /// </summary>
+    public WindowPlacement? Placement { get; set; }
+
+    /// <summary>The smallest size the user can shrink the window to.</summary>
+    public int MinWidth { get; set; } = 160;
+
+    public int MinHeight { get; set; } = 160;
+
     /// <summary>The widest screen area the game gets; a wider window shows side bars.</summary>
     public float MaxPortraitAspect { get; set; } = 9f / 16f;
 }

@@ -49,14 +49,27 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
     private readonly List<MouseButtonTransition> transitions = [];
     private Vector2? lastMouse;
     private bool mouseDown;
+    private bool fullScreenToggle;
+
+    /// <summary>Whether F11 was pressed since the last call: the window's own key, not the world's.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        var asked = fullScreenToggle;
+        fullScreenToggle = false;
+        return asked;
+    }
 
     public void Poll(InputQueue input, ScreenArea area)
     {
         PollMouse(input, area);
         PollTouches(input, area);
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
-            if (KeyOf((KeyboardKey)code) is { } key)
+        {
+            if ((KeyboardKey)code == KeyboardKey.F11)
+                fullScreenToggle = true;
+            else if (KeyOf((KeyboardKey)code) is { } key)
                 input.KeyPress(key);
+        }
         var typed = new System.Text.StringBuilder();
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
             if (c is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) and not 0x7F)

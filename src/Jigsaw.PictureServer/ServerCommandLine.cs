@@ -10,6 +10,7 @@ internal sealed class ServerCommandLine
           Jigsaw.PictureServer serve [--urls URL] [--cache DIR] [--max-date dd-MM-yyyy | --max-date-offset DAYS] [catalogue options]
           Jigsaw.PictureServer render DIR [catalogue options]
           Jigsaw.PictureServer contact-sheet OUT.png
+          Jigsaw.PictureServer icon OUT.png [--size PIXELS]
         Catalogue options: --daily N, --levels N (per category), --collections N, --collection-levels N.
         serve binds to 127.0.0.1:5080 unless --urls says otherwise.
         """;
@@ -29,8 +30,11 @@ internal sealed class ServerCommandLine
 
     public PictureCatalogue Catalogue { get; private set; } = new();
 
+    /// <summary>The side of the icon command's square picture.</summary>
+    public int IconSize { get; private set; } = 256;
+
     /// <summary>Whether <paramref name="name"/> is one of the commands.</summary>
-    public static bool IsCommand(string name) => name is "serve" or "render" or "contact-sheet";
+    public static bool IsCommand(string name) => name is "serve" or "render" or "contact-sheet" or "icon";
 
     /// <summary>The parsed command line, or null with a message saying what is wrong.</summary>
     public static ServerCommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -71,6 +75,11 @@ internal sealed class ServerCommandLine
     {
         switch (name)
         {
+            case "--size" when Command == "icon":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var side) || side is < 16 or > 1024)
+                    return "--size takes a number of pixels from 16 to 1024.";
+                IconSize = side;
+                return null;
             case "--urls" when Command == "serve":
                 Urls = value;
                 return PictureServerOptions.CheckUrls(value) is { } problem ? $"--urls: {problem}." : null;

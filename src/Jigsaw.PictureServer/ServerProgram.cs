@@ -28,6 +28,12 @@ internal static class ServerProgram
                     new Progress<int>(n => { if (n % 500 == 0) output.WriteLine($"{n} pictures"); }), stop).ConfigureAwait(false);
                 output.WriteLine($"Wrote {total} pictures under {Path.GetFullPath(command.Target!)}.");
                 return 0;
+            case "icon":
+                var icon = Path.GetFullPath(command.Target!);
+                Directory.CreateDirectory(Path.GetDirectoryName(icon)!);
+                File.WriteAllBytes(icon, Jigsaw.Art.UiSplash.RenderIconPng(command.IconSize));
+                output.WriteLine($"Wrote {icon}.");
+                return 0;
             default:
                 // Pictures of every style in OUT, the interface artwork beside it in OUT-ui.
                 var sheet = Path.GetFullPath(command.Target!);

@@ -39,6 +39,9 @@ internal sealed class RunningGame : IDisposable
         return new RunningGame(Process.Start(psi) ?? throw new InvalidOperationException("The game did not start."));
     }
 
+    /// <summary>The game's process id (env replaces itself with the game).</summary>
+    public int Id => process.Id;
+
     public string Error
     {
         get

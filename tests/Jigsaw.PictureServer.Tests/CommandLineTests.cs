@@ -21,6 +21,10 @@ public sealed class CommandLineTests
     [InlineData("serve --max-date 2027-01-31")]
     [InlineData("serve --levels -1")]
     [InlineData("serve --cache")]
+    [InlineData("icon")]
+    [InlineData("icon out.png --size 8")]
+    [InlineData("icon out.png --size big")]
+    [InlineData("render out --size 64")]
     public void MistakesAreReportedInsteadOfGuessed(string line)
     {
         Assert.Null(ServerCommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error));

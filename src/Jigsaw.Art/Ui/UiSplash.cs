@@ -29,6 +29,33 @@ public static class UiSplash
     /// <summary>The splash as PNG bytes.</summary>
     public static byte[] RenderPng(int size = 1024) => UiRaster.RenderPng(size, size, c => Paint(c, size));
 
+    /// <summary>
+    /// The application icon as PNG bytes: the splash's pieces, larger and without the name, on a
+    /// rounded tile of the splash's colour, the corners clear.
+    /// </summary>
+    public static byte[] RenderIconPng(int size = 256) => UiRaster.RenderPng(size, size, c => PaintIcon(c, size));
+
+    internal static void PaintIcon(SKCanvas canvas, float size)
+    {
+        canvas.Clear(SKColors.Transparent);
+        var tile = new SKRoundRect(SKRect.Create(size * 0.04f, size * 0.04f, size * 0.92f, size * 0.92f), size * 0.2f);
+        using (var fill = new SKPaint { IsAntialias = true })
+        {
+            using var shader = SKShader.CreateRadialGradient(new SKPoint(size / 2, size * 0.45f), size * 0.6f, [new SKColor(0x2A, 0x40, 0x58), Background], SKShaderTileMode.Clamp);
+            fill.Shader = shader;
+            canvas.DrawRoundRect(tile, fill);
+        }
+        canvas.Save();
+        canvas.ClipRoundRect(tile, antialias: true);
+        // The splash's pieces sit around (0.5, 0.4) of its square; here they fill the tile's middle.
+        const float Zoom = 1.6f;
+        canvas.Translate(size / 2, size * 0.53f);
+        canvas.Scale(Zoom);
+        canvas.Translate(-size / 2, -size * 0.40f);
+        DrawPieces(canvas, size);
+        canvas.Restore();
+    }
+
     internal static void Paint(SKCanvas canvas, float size)
     {
         canvas.ClipRect(SKRect.Create(size, size));

@@ -16,6 +16,12 @@ internal sealed class LaunchOptions
 
     public int? WindowHeight { get; set; }
 
+    /// <summary>
+    /// Not from the command line: the window's placement of the last run, from the preferences,
+    /// when no --window size was asked for.
+    /// </summary>
+    public Jigsaw.Engine.Raylib.WindowPlacement? StoredWindow { get; set; }
+
     /// <summary>Language code of the texts (e.g. "de"), overriding the settings.</summary>
     public string? Language { get; set; }
 

@@ -130,6 +130,8 @@ internal sealed class DesktopApp
         var serverStart = Task.Run(() => StartPictureServer(settings, paths));
         _ = Task.Run(Jigsaw.Plugins.SqliteProgressDatabase.Warm);
         Scene.Prepare(options);
+        var preferences = GameServices.OpenPreferences(paths);
+        options.StoredWindow = WindowPreferences.Read(preferences);
         IAppHost host;
         try
         {
@@ -152,7 +154,7 @@ internal sealed class DesktopApp
         using var server = serverStart.GetAwaiter().GetResult();
         trace.Mark("picture server");
         var world = host.World;
-        using var services = GameServices.Start(world, paths, settings, Clock);
+        using var services = GameServices.Start(world, paths, settings, Clock, preferences);
         trace.Mark("services");
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));
@@ -178,14 +180,25 @@ internal sealed class DesktopApp
         {
             host.Run(() => Traced(static () => true));
             trace.Mark("frames ended");
+            KeepWindowPlacement(options, host, preferences);
             return ExitCodes.Success;
         }
         var runner = new AutomationRunner(script, world, host, dump, Out);
         host.Run(() => Traced(runner.Tick));
         trace.Mark("frames ended");
+        KeepWindowPlacement(options, host, preferences);
         if (runner.Failure is { } failure)
             Error.WriteLine(failure);
         return runner.ExitCode;
+    }
+
+    /// <summary>Stores where the window was for the next run, unless --window chose its size for this run only.</summary>
+    private static void KeepWindowPlacement(LaunchOptions options, IAppHost host, PreferenceStore preferences)
+    {
+        if (options.WindowWidth is not null || host.Placement is not { } placement)
+            return;
+        if (!WindowPreferences.Write(preferences, placement))
+            Log.Warning($"Could not keep the window's placement: {preferences.LastError ?? "not a usable size"}.");
     }
 
     /// <summary>The data directory's lock, or null with the exit code when the game should not run.</summary>

@@ -22,9 +22,9 @@ internal sealed class GameServices : IDisposable
     private readonly HttpClient http = new();
     private readonly SqliteProgressDatabase database;
 
-    private GameServices(World world, AppPaths paths, BuildSettings settings, IClock clock)
+    private GameServices(World world, AppPaths paths, BuildSettings settings, IClock clock, PreferenceStore? loaded)
     {
-        var preferences = new PreferenceStore(paths.Data(PreferencesFile));
+        var preferences = loaded ?? OpenPreferences(paths);
         DataManager.Setup(preferences, paths);
         DateUtils.Preferences = preferences;
         DateUtils.Clock = clock;
@@ -87,13 +87,16 @@ internal sealed class GameServices : IDisposable
     }
 
     /// <summary>Sets up preferences, analytics, the toast, the progress database and the catalogue.</summary>
-    public static GameServices Start(World world, AppPaths paths, BuildSettings settings, IClock? clock = null)
+    /// <param name="preferences">The preferences when already loaded (the window's placement is read before the window opens).</param>
+    public static GameServices Start(World world, AppPaths paths, BuildSettings settings, IClock? clock = null, PreferenceStore? preferences = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(settings);
-        return new GameServices(world, paths, settings, clock ?? SystemClock.Instance);
+        return new GameServices(world, paths, settings, clock ?? SystemClock.Instance, preferences);
     }
+
+    public static PreferenceStore OpenPreferences(AppPaths paths) => new(paths.Data(PreferencesFile));
 
     /// <summary>GTK's theme variable names a dark variant as "Name:dark".</summary>
     private static bool DesktopPrefersDark() =>

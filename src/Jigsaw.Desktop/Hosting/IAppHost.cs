@@ -16,6 +16,9 @@ internal interface IAppHost : IScreenshotTaker, IDisposable
     /// <summary>Ends <see cref="Run"/> as closing the window does: the world quits, then the loop ends. Safe from any thread.</summary>
     void RequestClose();
 
+    /// <summary>The window's placement to keep for the next run; null for a host without a real window.</summary>
+    Jigsaw.Engine.Raylib.WindowPlacement? Placement => null;
+
     /// <summary>Puts text on the system clipboard.</summary>
     void SetClipboardText(string text);
 }

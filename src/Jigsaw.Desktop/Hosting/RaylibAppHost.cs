@@ -16,6 +16,8 @@ internal sealed class RaylibAppHost(RaylibHostOptions options) : IAppHost
 
     public void RequestScreenshot(string path, Action<bool> done) => host.RequestScreenshot(path, done);
 
+    public WindowPlacement? Placement => host.Placement;
+
     public void SetClipboardText(string text) => RaylibHost.SetClipboardText(text);
 
     public void Dispose() => host.Dispose();

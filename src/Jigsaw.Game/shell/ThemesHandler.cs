@@ -109,6 +109,7 @@ public sealed class ThemesHandler : Component
         }
         if (coinsBg is not null)
             coinsBg.Color = coinsBgColors[Dark(t) ? 1 : 0];
+        PaintSideBars(t);
         SetTextsColors(navButtonListeners, uiGraphics, uiGraphicsInverse);
         IsDark = Dark(t);
         onThemeSet?.Invoke();
@@ -191,6 +192,25 @@ public sealed class ThemesHandler : Component
         }
         image.Texture = null;
         image.Color = bgColors[Math.Min(Dark(t) ? 1 : 0, bgColors.Length - 1)];
+    }
+
+    /// <summary>
+    /// A window wider than the portrait screen shows bars beside it: they continue the theme's
+    /// background (its colour, or its picture tiled) rather than a colour of their own.
+    /// </summary>
+    private void PaintSideBars(int t)
+    {
+        var renderer = SceneObject.World.Renderer;
+        var index = t - colorThemes.Count;
+        if (!colorThemes.Contains(t) && index >= 0 && index < themeBgTextures.Length && themeBgTextures[index] is { } picture)
+        {
+            renderer.BackdropTexture = picture;
+            return;
+        }
+        renderer.BackdropTexture = null;
+        renderer.Backdrop = colorThemes.Contains(t) && t >= 0 && t < bgColors.Length
+            ? bgColors[t]
+            : bgColors[Math.Min(Dark(t) ? 1 : 0, bgColors.Length - 1)];
     }
 
     private bool Dark(int t) => darkThemes.Contains(t);

@@ -112,6 +112,11 @@ public sealed class ThemesHandlerTests
         Assert.Equal(text, s.TabIcon.Color);
         Assert.Equal([text, dark ? h.highlightDarkTextColor : h.highlightLightTextColor], s.Tab.colors);
         Assert.Equal(h.coinsBgColors[dark ? 1 : 0], s.Coins.Color);
+        // The bars beside the portrait screen in a wide window continue the background.
+        var renderer = s.Host.World.Renderer;
+        Assert.Same(picture < 0 ? null : s.Pictures[picture], renderer.BackdropTexture);
+        if (picture < 0)
+            Assert.Equal(Named(tint), renderer.Backdrop);
     }
 
     [Fact]
