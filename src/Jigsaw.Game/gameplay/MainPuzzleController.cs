@@ -209,8 +209,8 @@ public sealed partial class MainPuzzleController : Component, IMainPuzzleControl
             levelModel.size = (cols, rows);
     }
 
-    /// <summary>The snapping distance: 120 units on screen at any zoom.</summary>
-    public static float MaxAllowedDistance(float scale) => 120f / MathF.Max(0.01f, scale);
+    /// <summary>The snapping distance: 120 units on screen at any zoom (1.5 times that with easier snapping).</summary>
+    public static float MaxAllowedDistance(float scale) => 120f * DataManager.SnapFactor / MathF.Max(0.01f, scale);
 
     private static InvalidOperationException Missing(string what) => new($"The game screen has no {what}.");
 }

@@ -23,6 +23,7 @@ public sealed partial class UIController
         LevelsStore.Instance.LoadLevels();
         World.Screen.SleepTimeout = -1;
         World.Screen.TargetFrameRate = 60;
+        World.TextScale = DataManager.TextScale;
         if (pluginEvents is not null)
             pluginEvents.maxTimeRecieved += OnServerMaxDateRecieved;
         WebRequests.Instance?.ReqMaxTime();
