@@ -41,9 +41,12 @@ public sealed partial class DataManager
         set => Instance.WriteInt(PLACED_COUNTER_KEY, value ? 1 : 0);
     }
 
+    /// <summary>Whether motion is reduced; off before the preferences are loaded.</summary>
+    public static bool MotionReduced => IsSetUp && ReduceMotion;
+
     /// <summary>The interface's text scale the larger-text setting asks for.</summary>
     public static float TextScale => LargerText ? LARGER_TEXT_SCALE : 1f;
 
     /// <summary>The factor on the designed snapping distances.</summary>
-    public static float SnapFactor => EasierSnapping ? EASIER_SNAPPING_FACTOR : 1f;
+    public static float SnapFactor => IsSetUp && EasierSnapping ? EASIER_SNAPPING_FACTOR : 1f;
 }

@@ -83,10 +83,10 @@ public static class LocalizationKeys
     public const string EasierSnapping = "easier_snapping";
     public const string PlacedCounter = "placed_counter";
 
-    /// <summary>Takes the section's number and the number of sections.</summary>
+    /// <summary>"{n}" is the finished section's number, "{m}" the number of sections.</summary>
     public const string SectionDone = "section_done";
 
-    /// <summary>Takes the time played (h:mm:ss or m:ss).</summary>
+    /// <summary>"{time}" is the time played (h:mm:ss or m:ss).</summary>
     public const string TimePlayed = "time_played";
     public const string Themes = "themes";
     public const string Apply = "apply";

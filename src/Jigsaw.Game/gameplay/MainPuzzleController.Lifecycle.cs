@@ -87,7 +87,8 @@ public sealed partial class MainPuzzleController
         DbHandler.Instance.CheckUpdateDbSize(Level);
         onDbChanged?.Invoke(Level, false);
         UpdatePiecesListPosition(true);
-        if (animated)
+        // Reduced motion puts the pieces straight into the tray instead of flying them there.
+        if (animated && !DataManager.MotionReduced)
         {
             StopTask(scatterTask);
             scatterTask = StartTask(ScatterCoroutine(order));
