@@ -84,6 +84,7 @@ public sealed partial class MainPuzzleController
         }
         ClearDummyPieces();
         startTime = DateUtils.CurrentTimeSecs;
+        finishedSeconds = null;
         DbHandler.Instance.CheckUpdateDbSize(Level);
         onDbChanged?.Invoke(Level, false);
         UpdatePiecesListPosition(true);
@@ -207,6 +208,7 @@ public sealed partial class MainPuzzleController
             UpdatePiecesListPosition(true);
             isDecomposed = true;
             startTime = DateUtils.CurrentTimeSecs - levelData.time;
+            finishedSeconds = null;
             // Saved in the moment between the last piece of a section and the next section.
             if (noPlacedPieces == all.Length)
                 CheckGameOver();
@@ -380,6 +382,7 @@ public sealed partial class MainPuzzleController
         }
         AnalyticsManager.Instance.LogGameEvent(Name, new Vector2(cols, rows), randomizeRotation, s.X + s.Y * grid[0].Length,
             DateUtils.CurrentTimeSecs - startTime);
+        finishedSeconds = PlayedSeconds;
         audioManager?.PlayWin();
         MarkChanged();
         onPuzzleCompleteAction?.Invoke();

@@ -129,13 +129,18 @@ public static partial class MainScreen
             b.Transform.LocalScale = Vector3.Zero;
 
         var over = ShellKit.Fill(content, "GameOver").SceneObject.AddComponent<GameOverController>(g => g.animUtils = c.animUtils);
-        var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -40f));
-        var topTitle = ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), LocalizationKeys.GoodJob, 64, bold: true);
+        var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 230f), new Vector2(0f, -30f));
+        var topTitle = ShellKit.LocalizedLabel(ShellKit.Strip(top, "Title", 0f, 140f), LocalizationKeys.GoodJob, 64, bold: true);
         topTitle.BestFit = true;
         topTitle.BestFitMinSize = 36;
         topTitle.BestFitMaxSize = 64;
+        var stats = ShellKit.Label(ShellKit.Strip(top, "Stats", 145f, 80f), "", 40);
+        stats.BestFit = true;
+        stats.BestFitMinSize = 24;
+        stats.BestFitMaxSize = 40;
+        over.statsText = stats;
         if (kit.Themes is { } themes)
-            themes.uiGraphics = [.. themes.uiGraphics, topTitle];
+            themes.uiGraphics = [.. themes.uiGraphics, topTitle, stats];
         var bottom = ShellKit.Place(over.Transform, "GameOverBottom", new Vector2(0.5f, 0f), new Vector2(1040f, 600f), new Vector2(0f, 320f));
         var bottomBg = bottom.SceneObject.AddComponent<Image>();
         bottomBg.Sprite = kit.Art.Panel;
