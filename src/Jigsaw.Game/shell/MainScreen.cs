@@ -114,7 +114,22 @@ public static partial class MainScreen
         c.toolboxTitleText = ShellKit.Label(titleRect, "", 56, TextAnchor.MiddleLeft, bold: true);
         c.toolboxTitleText.SceneObject.SetActive(false);
 
-        var graphics = new List<Graphic> { c.toolboxTitleText };
+        // Between the back button and the game's three buttons.
+        var counterRect = ShellKit.Strip(bar, "PlacedCounter", 0f, c.vPad.Y, top: false);
+        counterRect.OffsetMin = new Vector2(180f, counterRect.OffsetMin.Y);
+        counterRect.OffsetMax = new Vector2(-3f * UIController.SLOT_WIDTH - 20f, counterRect.OffsetMax.Y);
+        var counterText = ShellKit.Label(ShellKit.Fill(counterRect, "Label"), "", 48, bold: true);
+        counterText.BestFit = true;
+        counterText.BestFitMinSize = 24;
+        counterText.BestFitMaxSize = 48;
+        counterText.SceneObject.SetActive(false);
+        c.placedCounter = counterRect.SceneObject.AddComponent<PlacedCounter>(p =>
+        {
+            p.text = counterText;
+            p.controller = c;
+        });
+
+        var graphics = new List<Graphic> { c.toolboxTitleText, counterText };
         Button IconSlot(string name, ShellIcon icon, bool shown)
         {
             var rect = new SceneObject(name, bar).Transform;

@@ -71,7 +71,10 @@ public sealed partial class UIController
         if (gamesButton.Length > 4 && gamesButton[4] is { } themes)
             themes.OnClick += () => ToggleThemesMenu(true);
         if (settingsPopUp is not null)
+        {
             settingsPopUp.shareAction = () => shareAction?.Invoke();
+            settingsPopUp.onPlacedCounterToggle = () => placedCounter?.Refresh();
+        }
         WireBrowsing();
     }
 
