@@ -375,9 +375,7 @@ public sealed partial class MainPuzzleController
         var s = Generator.currentSection;
         if (s.X < grid[s.Y].Length - 1 || s.Y < grid.Length - 1)
         {
-            Generator.MoveToNextSection();
-            onPuzzleSliceCompleteAction?.Invoke();
-            RunPendingSectionHint();
+            FinishSection(s, grid);
             return;
         }
         AnalyticsManager.Instance.LogGameEvent(Name, new Vector2(cols, rows), randomizeRotation, s.X + s.Y * grid[0].Length,
