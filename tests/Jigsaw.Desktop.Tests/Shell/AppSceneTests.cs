@@ -124,11 +124,15 @@ public sealed class AppSceneTests : IDisposable
 
     [Theory]
     // Rows of the settings dialog (centre y in canvas units) and what they store.
-    [InlineData(475, "toggle_sound", "SOUND", "0")]
-    [InlineData(625, "toggle_music", "MUSIC", "1")]
-    [InlineData(775, "toggle_vibration", "VIBRATION", "0")]
-    [InlineData(925, "toggle_section", "prefferredSectionPlay", "0")]
-    [InlineData(1075, "toggle_notification", "prefferredHasNotif", "0")]
+    [InlineData(432, "toggle_sound", "SOUND", "0")]
+    [InlineData(544, "toggle_music", "MUSIC", "1")]
+    [InlineData(656, "toggle_vibration", "VIBRATION", "0")]
+    [InlineData(768, "toggle_section", "prefferredSectionPlay", "0")]
+    [InlineData(880, "toggle_notification", "prefferredHasNotif", "0")]
+    [InlineData(992, "toggle_reduce_motion", "reduceMotion", "1")]
+    [InlineData(1104, "toggle_larger_text", "largerText", "1")]
+    [InlineData(1216, "toggle_easier_snapping", "easierSnapping", "1")]
+    [InlineData(1328, "toggle_placed_counter", "showPlacedCounter", "1")]
     public void ASettingsSwitchIsStoredAndLogged(int rowY, string analyticsEvent, string key, string stored)
     {
         SeedDataDirectory();
