@@ -45,6 +45,9 @@ public sealed class SettingsMenu : PopUpMenu
     /// <summary>Called after the section-play switch flips (the preview switches its piece-count list).</summary>
     public Action? onSeciontPlayToggle;
 
+    /// <summary>Called after the larger-text switch flips (texts sized to their width measure again).</summary>
+    public Action? onLargerTextToggle;
+
     /// <summary>Called after the placed-counter switch flips (the game's top bar shows or hides it).</summary>
     public Action? onPlacedCounterToggle;
 
@@ -77,6 +80,7 @@ public sealed class SettingsMenu : PopUpMenu
         {
             DataManager.LargerText = v;
             World.TextScale = DataManager.TextScale;
+            onLargerTextToggle?.Invoke();
         });
         Listen(easierSnappingToggle, "toggle_easier_snapping", static v => DataManager.EasierSnapping = v);
         Listen(placedCounterToggle, "toggle_placed_counter", v =>

@@ -74,6 +74,7 @@ public sealed partial class UIController
         {
             settingsPopUp.shareAction = () => shareAction?.Invoke();
             settingsPopUp.onPlacedCounterToggle = () => placedCounter?.Refresh();
+            settingsPopUp.onLargerTextToggle = () => Credits = DataManager.Credits;
         }
         WireBrowsing();
     }
