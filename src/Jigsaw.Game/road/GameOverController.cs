@@ -14,7 +14,7 @@ public sealed class GameOverController : Component
     public RectTransform? gameOverBottom;
     public RectTransform? gameOverTop;
 
-    /// <summary>The piece count and the time played, under the title of the top panel.</summary>
+    /// <summary>The piece count and the time played, under the title's place.</summary>
     public Text? statsText;
     public RectTransform? suggestionTrnasform;
     public Text? suggestionsText;
@@ -88,12 +88,13 @@ public sealed class GameOverController : Component
         gameOverBottom?.SceneObject.SetActive(false);
         gameOverTop?.SceneObject.SetActive(false);
         gameOverPreviewImage?.SceneObject.SetActive(false);
+        statsText?.SceneObject.SetActive(false);
         puzzleContainer?.SceneObject.SetActive(true);
     }
 
     public void ToggleTop(bool show) => gameOverTop?.SceneObject.SetActive(show);
 
-    /// <summary>Writes the piece count and the time played into the top panel.</summary>
+    /// <summary>Writes the piece count and the time played.</summary>
     public void SetStats(int pieces, int seconds)
     {
         if (statsText is not null)
@@ -124,6 +125,7 @@ public sealed class GameOverController : Component
         puzzleContainer?.SceneObject.SetActive(!show);
         gameOverTop?.SceneObject.SetActive(false);
         gameOverBottom?.SceneObject.SetActive(show);
+        statsText?.SceneObject.SetActive(show);
         if (!show)
         {
             ResetObjects();

@@ -92,6 +92,9 @@ public static partial class MainScreen
         var boxLabelRect = ShellKit.Fill(boxRect, "Label");
         boxLabelRect.OffsetMin = new Vector2(110f, 0f);
         var boxLabel = ShellKit.LocalizedLabel(boxLabelRect, "rotation", 44, TextAnchor.MiddleLeft);
+        boxLabel.BestFit = true;
+        boxLabel.BestFitMinSize = 26;
+        boxLabel.BestFitMaxSize = 44;
         var check = boxRect.SceneObject.AddComponent<CheckBoxButton>(b =>
         {
             b.actionButton = boxButton;
@@ -129,12 +132,14 @@ public static partial class MainScreen
             b.Transform.LocalScale = Vector3.Zero;
 
         var over = ShellKit.Fill(content, "GameOver").SceneObject.AddComponent<GameOverController>(g => g.animUtils = c.animUtils);
-        var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 230f), new Vector2(0f, -30f));
-        var topTitle = ShellKit.LocalizedLabel(ShellKit.Strip(top, "Title", 0f, 140f), LocalizationKeys.GoodJob, 64, bold: true);
+        var top = ShellKit.Place(over.Transform, "GameOverTop", new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -40f));
+        var topTitle = ShellKit.LocalizedLabel(ShellKit.Fill(top, "Title"), LocalizationKeys.GoodJob, 64, bold: true);
         topTitle.BestFit = true;
         topTitle.BestFitMinSize = 36;
         topTitle.BestFitMaxSize = 64;
-        var stats = ShellKit.Label(ShellKit.Strip(top, "Stats", 145f, 80f), "", 40);
+        // Under the title's place, shown with the whole completion screen (the title may wait for the reward).
+        var stats = ShellKit.Label(ShellKit.Place(over.Transform, "Stats", new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -200f)), "", 40);
+        stats.SceneObject.SetActive(false);
         stats.BestFit = true;
         stats.BestFitMinSize = 24;
         stats.BestFitMaxSize = 40;
@@ -162,7 +167,10 @@ public static partial class MainScreen
             cell.SceneObject.SetActive(false);
         }
         var randomRect = ButtonStrip(bottom, "RandomButton", 30f, 130f);
-        var (random, _, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.PlayRandom), PlayColor, null);
+        var (random, randomLabel, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.PlayRandom), PlayColor, null);
+        randomLabel.BestFit = true;
+        randomLabel.BestFitMinSize = 28;
+        randomLabel.BestFitMaxSize = randomLabel.FontSize;
         var finished = ShellKit.Place(over.Transform, "FinishedPicture", Centre, new Vector2(900f, 900f), new Vector2(0f, 200f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
         over.gameOverTop = top;
         over.gameOverBottom = bottom;
