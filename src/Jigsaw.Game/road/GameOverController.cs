@@ -14,7 +14,7 @@ public sealed class GameOverController : Component
     public RectTransform? gameOverBottom;
     public RectTransform? gameOverTop;
 
-    /// <summary>The piece count and the time played, under the title's place.</summary>
+    /// <summary>The piece count and the time played, on a band whose object is shown with the completion screen.</summary>
     public Text? statsText;
     public RectTransform? suggestionTrnasform;
     public Text? suggestionsText;
@@ -88,7 +88,7 @@ public sealed class GameOverController : Component
         gameOverBottom?.SceneObject.SetActive(false);
         gameOverTop?.SceneObject.SetActive(false);
         gameOverPreviewImage?.SceneObject.SetActive(false);
-        statsText?.SceneObject.SetActive(false);
+        statsText?.Transform.Parent?.SceneObject.SetActive(false);
         puzzleContainer?.SceneObject.SetActive(true);
     }
 
@@ -125,7 +125,7 @@ public sealed class GameOverController : Component
         puzzleContainer?.SceneObject.SetActive(!show);
         gameOverTop?.SceneObject.SetActive(false);
         gameOverBottom?.SceneObject.SetActive(show);
-        statsText?.SceneObject.SetActive(show);
+        statsText?.Transform.Parent?.SceneObject.SetActive(show);
         if (!show)
         {
             ResetObjects();

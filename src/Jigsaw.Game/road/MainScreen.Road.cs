@@ -137,15 +137,8 @@ public static partial class MainScreen
         topTitle.BestFit = true;
         topTitle.BestFitMinSize = 36;
         topTitle.BestFitMaxSize = 64;
-        // Under the title's place, shown with the whole completion screen (the title may wait for the reward).
-        var stats = ShellKit.Label(ShellKit.Place(over.Transform, "Stats", new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -200f)), "", 40);
-        stats.SceneObject.SetActive(false);
-        stats.BestFit = true;
-        stats.BestFitMinSize = 24;
-        stats.BestFitMaxSize = 40;
-        over.statsText = stats;
         if (kit.Themes is { } themes)
-            themes.uiGraphics = [.. themes.uiGraphics, topTitle, stats];
+            themes.uiGraphics = [.. themes.uiGraphics, topTitle];
         var bottom = ShellKit.Place(over.Transform, "GameOverBottom", new Vector2(0.5f, 0f), new Vector2(1040f, 600f), new Vector2(0f, 320f));
         var bottomBg = bottom.SceneObject.AddComponent<Image>();
         bottomBg.Sprite = kit.Art.Panel;
@@ -172,6 +165,17 @@ public static partial class MainScreen
         randomLabel.BestFitMinSize = 28;
         randomLabel.BestFitMaxSize = randomLabel.FontSize;
         var finished = ShellKit.Place(over.Transform, "FinishedPicture", Centre, new Vector2(900f, 900f), new Vector2(0f, 200f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        // A band along the finished picture's foot, shown with the whole completion screen (the
+        // title waits for the reward).
+        var statsBand = ShellKit.Strip(finished.Transform, "Stats", 0f, 80f, top: false);
+        statsBand.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0f, 0f, 0f, 0.55f);
+        var stats = ShellKit.Label(ShellKit.Fill(statsBand, "Label"), "", 40);
+        stats.Color = Color.White;
+        stats.BestFit = true;
+        stats.BestFitMinSize = 24;
+        stats.BestFitMaxSize = 40;
+        statsBand.SceneObject.SetActive(false);
+        over.statsText = stats;
         over.gameOverTop = top;
         over.gameOverBottom = bottom;
         over.suggestionTrnasform = row;
