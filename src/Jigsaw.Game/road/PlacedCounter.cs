@@ -43,6 +43,7 @@ public sealed class PlacedCounter : Component
             return;
         shownPlaced = placed;
         shownTotal = total;
-        text.Value = placed.ToString(CultureInfo.CurrentCulture) + " / " + total.ToString(CultureInfo.CurrentCulture);
+        // No spaces: the narrow slot shrinks the text rather than breaking it over two lines.
+        text.Value = placed.ToString(CultureInfo.CurrentCulture) + "/" + total.ToString(CultureInfo.CurrentCulture);
     }
 }
