@@ -147,6 +147,29 @@ public sealed class AppSceneTests : IDisposable
         Assert.Contains(stored, FindValue(prefs.RootElement, key), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// With reduced motion a pop-up and a tab are in place in the frames right after the tap,
+    /// where their fades and slides take a third of a second and more.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WithReducedMotionMenusArriveWithoutWaiting(bool reduced, bool shownAtOnce)
+    {
+        SeedDataDirectory();
+        var path = Path.Combine(temp.Path, "data", "preferences.json");
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        prefs["Ints"]!["reduceMotion"] = reduced ? 1 : 0;
+        File.WriteAllText(path, prefs.ToJsonString());
+        Assert.True(Run($"frames 3\n{Settings}\nframes 3\n", "--no-splash") == 0, stderr.ToString());
+        var canvas = host!.World.FindRoot(AppScene.MainCanvasName)!;
+        Assert.Equal(shownAtOnce, canvas.GetComponentInChildren<Jigsaw.Game.SettingsMenu>()!.IsShown);
+
+        Assert.True(Run($"frames 3\n{DailyTab}\nframes 3\n", "--no-splash") == 0, stderr.ToString());
+        canvas = host!.World.FindRoot(AppScene.MainCanvasName)!;
+        Assert.Equal(shownAtOnce, canvas.GetComponentInChildren<Jigsaw.Game.PuzzlesDailyMenu>()!.IsShown);
+    }
+
     [Fact]
     public void TheSettingsShowTheNormalFormFromTheTopBar()
     {
