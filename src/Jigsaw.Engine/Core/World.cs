@@ -61,6 +61,15 @@ public sealed class World
 
     public IGraphicsDevice Graphics { get; }
 
+    /// <summary>Every text's font size is multiplied by this (a larger-text setting); texts rebuild when it changes.</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    private float textScale = 1f;
+
     public IAudioDevice Audio { get; }
 
     /// <summary>The app's sounds, by resource path.</summary>

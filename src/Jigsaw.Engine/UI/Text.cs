@@ -131,7 +131,10 @@ public class Text : Graphic, ILayoutElement
     }
 
     // A font source may evict (and destroy) the atlas this mesh was built against.
-    protected override bool IsMeshStale() => CanvasScale != builtScale || atlas is { Texture.IsDestroyed: true };
+    protected override bool IsMeshStale() =>
+        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true };
+
+    private float builtTextScale = 1f;
 
     /// <summary>Width of the text on one line, in canvas units.</summary>
     public float PreferredWidth
@@ -189,7 +192,7 @@ public class Text : Graphic, ILayoutElement
     public void CalculateLayoutInputVertical() { }
 
     private GlyphAtlas AtlasFor(int size, float scale) =>
-        World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale)));
+        World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)));
 
     private static float MeasureRun(GlyphAtlas a, ReadOnlySpan<char> s)
     {
@@ -274,6 +277,7 @@ public class Text : Graphic, ILayoutElement
         lines.Clear();
         var scale = CanvasScale;
         builtScale = scale;
+        builtTextScale = World.TextScale;
         var r = Transform.Rect;
         var widthPx = horizontalOverflow == HorizontalWrapMode.Wrap ? r.Width * scale : float.PositiveInfinity;
         var heightPx = r.Height * scale;

@@ -88,6 +88,16 @@ public static class LocalizationKeys
     public const string Vibration = "vibration";
     public const string SectionPlay = "section_play";
     public const string Notifications = "notifications";
+    public const string ReduceMotion = "reduce_motion";
+    public const string LargerText = "larger_text";
+    public const string EasierSnapping = "easier_snapping";
+    public const string PlacedCounter = "placed_counter";
+
+    /// <summary>"{n}" is the finished section's number, "{m}" the number of sections.</summary>
+    public const string SectionDone = "section_done";
+
+    /// <summary>"{time}" is the time played (h:mm:ss or m:ss).</summary>
+    public const string TimePlayed = "time_played";
     public const string Themes = "themes";
     public const string Apply = "apply";
     public const string Share = "share";

@@ -166,7 +166,33 @@ public sealed class GameScreen
         generator.UseShapeAtlas(atlas);
         controller.guiPuzzleGenerator = generator;
         var aids = GameScreenAids.Build(root.Transform, controller, animUtils, tutorialPictures);
+        SectionMoment(root.Transform, controller);
         return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio, aids);
+    }
+
+    // Over the finished section, taking every press: a click on it cuts the next section at once.
+    private static void SectionMoment(RectTransform root, MainPuzzleController controller)
+    {
+        var overlay = Stretched(new SceneObject("SectionMoment", root));
+        overlay.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.15f);
+        overlay.AddComponent<Button>().OnClick += controller.SkipSectionMoment;
+        var band = Centred(new SceneObject("Band", overlay.Transform)).Transform;
+        band.SizeDelta = new Vector2(900f, 200f);
+        band.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0.12f, 0.11f, 0.15f, 0.85f);
+        var label = Stretched(new SceneObject("Label", band)).AddComponent<Text>(t =>
+        {
+            t.RaycastTarget = false;
+            t.FontSize = 72;
+            t.Font = Font.DefaultBold;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Color = Color.White;
+            t.BestFit = true;
+            t.BestFitMinSize = 36;
+            t.BestFitMaxSize = 72;
+        });
+        controller.sectionMoment = overlay;
+        controller.sectionMomentText = label;
+        overlay.SetActive(false);
     }
 
     private static SceneObject Centred(SceneObject o)

@@ -84,10 +84,12 @@ public sealed partial class MainPuzzleController
         }
         ClearDummyPieces();
         startTime = DateUtils.CurrentTimeSecs;
+        finishedSeconds = null;
         DbHandler.Instance.CheckUpdateDbSize(Level);
         onDbChanged?.Invoke(Level, false);
         UpdatePiecesListPosition(true);
-        if (animated)
+        // Reduced motion puts the pieces straight into the tray instead of flying them there.
+        if (animated && !DataManager.MotionReduced)
         {
             StopTask(scatterTask);
             scatterTask = StartTask(ScatterCoroutine(order));
@@ -206,6 +208,7 @@ public sealed partial class MainPuzzleController
             UpdatePiecesListPosition(true);
             isDecomposed = true;
             startTime = DateUtils.CurrentTimeSecs - levelData.time;
+            finishedSeconds = null;
             // Saved in the moment between the last piece of a section and the next section.
             if (noPlacedPieces == all.Length)
                 CheckGameOver();
@@ -372,13 +375,12 @@ public sealed partial class MainPuzzleController
         var s = Generator.currentSection;
         if (s.X < grid[s.Y].Length - 1 || s.Y < grid.Length - 1)
         {
-            Generator.MoveToNextSection();
-            onPuzzleSliceCompleteAction?.Invoke();
-            RunPendingSectionHint();
+            FinishSection(s, grid);
             return;
         }
         AnalyticsManager.Instance.LogGameEvent(Name, new Vector2(cols, rows), randomizeRotation, s.X + s.Y * grid[0].Length,
             DateUtils.CurrentTimeSecs - startTime);
+        finishedSeconds = PlayedSeconds;
         audioManager?.PlayWin();
         MarkChanged();
         onPuzzleCompleteAction?.Invoke();

@@ -120,6 +120,7 @@ public sealed partial class MainPuzzleController
     /// </summary>
     public void Clear(bool clearSections)
     {
+        CancelSectionMoment();
         StopTask(scatterTask);
         scatterTask = null;
         StopTask(updatePiecesTask);

@@ -48,6 +48,12 @@ public sealed partial class MainPuzzleController : Component, IMainPuzzleControl
     /// <summary>Start of the game in whole seconds; play time is now minus this.</summary>
     public int startTime;
 
+    /// <summary>Seconds played when the last piece went in; null while the puzzle is unfinished.</summary>
+    private int? finishedSeconds;
+
+    /// <summary>Seconds played on this puzzle, saved sessions included; stops when it is finished.</summary>
+    public int PlayedSeconds => finishedSeconds ?? Math.Max(0, DateUtils.CurrentTimeSecs - startTime);
+
     /// <summary>Size of the whole picture in UI units.</summary>
     public Vector2 puzzleSize;
 
@@ -209,8 +215,8 @@ public sealed partial class MainPuzzleController : Component, IMainPuzzleControl
             levelModel.size = (cols, rows);
     }
 
-    /// <summary>The snapping distance: 120 units on screen at any zoom.</summary>
-    public static float MaxAllowedDistance(float scale) => 120f / MathF.Max(0.01f, scale);
+    /// <summary>The snapping distance: 120 units on screen at any zoom (1.5 times that with easier snapping).</summary>
+    public static float MaxAllowedDistance(float scale) => 120f * DataManager.SnapFactor / MathF.Max(0.01f, scale);
 
     private static InvalidOperationException Missing(string what) => new($"The game screen has no {what}.");
 }

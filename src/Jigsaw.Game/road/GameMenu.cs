@@ -161,6 +161,8 @@ public sealed class GameMenu : BaseMenu
         // The finished picture stands whole above the suggestions.
         if (g.gameOverPreviewImage is { } finished)
             finished.Texture = show ? picture : null;
+        if (show)
+            g.SetStats(Math.Max(0, model.size.x) * Math.Max(0, model.size.y), screen?.Controller.PlayedSeconds ?? 0);
         g.Toggle(model, Date, show, animated, (m, d, _) =>
         {
             uiController?.audioManager?.PlayButtonClick();

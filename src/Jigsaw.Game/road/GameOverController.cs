@@ -13,6 +13,9 @@ public sealed class GameOverController : Component
 
     public RectTransform? gameOverBottom;
     public RectTransform? gameOverTop;
+
+    /// <summary>The piece count and the time played, on a band whose object is shown with the completion screen.</summary>
+    public Text? statsText;
     public RectTransform? suggestionTrnasform;
     public Text? suggestionsText;
     public Button? randomButton;
@@ -85,10 +88,36 @@ public sealed class GameOverController : Component
         gameOverBottom?.SceneObject.SetActive(false);
         gameOverTop?.SceneObject.SetActive(false);
         gameOverPreviewImage?.SceneObject.SetActive(false);
+        statsText?.Transform.Parent?.SceneObject.SetActive(false);
         puzzleContainer?.SceneObject.SetActive(true);
     }
 
     public void ToggleTop(bool show) => gameOverTop?.SceneObject.SetActive(show);
+
+    /// <summary>Writes the piece count and the time played.</summary>
+    public void SetStats(int pieces, int seconds)
+    {
+        if (statsText is not null)
+            statsText.Value = StatsLine(pieces, seconds);
+    }
+
+    /// <summary>"100 pieces · Time played: 12:05" in the current language.</summary>
+    public static string StatsLine(int pieces, int seconds)
+    {
+        var l = LocalizationManager.Instance;
+        var count = l.GetLocalizedString(LocalizationKeys.Pieces, pieces);
+        return count + "  ·  " + l.GetLocalizedString(LocalizationKeys.TimePlayed).Replace("{time}", FormatDuration(seconds), StringComparison.Ordinal);
+    }
+
+    /// <summary>m:ss below an hour, h:mm:ss from then on.</summary>
+    public static string FormatDuration(int seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return t.TotalHours >= 1
+            ? ((int)t.TotalHours).ToString(inv) + ":" + t.Minutes.ToString("00", inv) + ":" + t.Seconds.ToString("00", inv)
+            : t.Minutes.ToString(inv) + ":" + t.Seconds.ToString("00", inv);
+    }
 
     public void Toggle(LevelStoreModel model, DateTime date, bool show, bool animated, Action<LevelStoreModel, DateTime, int> levelClickAction)
     {
@@ -96,6 +125,7 @@ public sealed class GameOverController : Component
         puzzleContainer?.SceneObject.SetActive(!show);
         gameOverTop?.SceneObject.SetActive(false);
         gameOverBottom?.SceneObject.SetActive(show);
+        statsText?.Transform.Parent?.SceneObject.SetActive(show);
         if (!show)
         {
             ResetObjects();

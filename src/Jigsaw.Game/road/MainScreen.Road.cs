@@ -92,6 +92,9 @@ public static partial class MainScreen
         var boxLabelRect = ShellKit.Fill(boxRect, "Label");
         boxLabelRect.OffsetMin = new Vector2(110f, 0f);
         var boxLabel = ShellKit.LocalizedLabel(boxLabelRect, "rotation", 44, TextAnchor.MiddleLeft);
+        boxLabel.BestFit = true;
+        boxLabel.BestFitMinSize = 26;
+        boxLabel.BestFitMaxSize = 44;
         var check = boxRect.SceneObject.AddComponent<CheckBoxButton>(b =>
         {
             b.actionButton = boxButton;
@@ -157,8 +160,22 @@ public static partial class MainScreen
             cell.SceneObject.SetActive(false);
         }
         var randomRect = ButtonStrip(bottom, "RandomButton", 30f, 130f);
-        var (random, _, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.PlayRandom), PlayColor, null);
+        var (random, randomLabel, _) = kit.TextButton(randomRect, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.PlayRandom), PlayColor, null);
+        randomLabel.BestFit = true;
+        randomLabel.BestFitMinSize = 28;
+        randomLabel.BestFitMaxSize = randomLabel.FontSize;
         var finished = ShellKit.Place(over.Transform, "FinishedPicture", Centre, new Vector2(900f, 900f), new Vector2(0f, 200f)).SceneObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        // A band along the finished picture's foot, shown with the whole completion screen (the
+        // title waits for the reward).
+        var statsBand = ShellKit.Strip(finished.Transform, "Stats", 0f, 80f, top: false);
+        statsBand.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false).Color = new Color(0f, 0f, 0f, 0.55f);
+        var stats = ShellKit.Label(ShellKit.Fill(statsBand, "Label"), "", 40);
+        stats.Color = Color.White;
+        stats.BestFit = true;
+        stats.BestFitMinSize = 24;
+        stats.BestFitMaxSize = 40;
+        statsBand.SceneObject.SetActive(false);
+        over.statsText = stats;
         over.gameOverTop = top;
         over.gameOverBottom = bottom;
         over.suggestionTrnasform = row;

@@ -160,6 +160,15 @@ public sealed partial class UIController
     private System.Collections.IEnumerator CoinFlight(int id, int earnAmount, int startAmount, int newAmount, Text? fromText, RectTransform? fromPos, Action endAction)
     {
         yield return null;
+        if (DataManager.MotionReduced)
+        {
+            // No coins fly: the counter shows the new amount at once.
+            if (fromText is not null)
+                fromText.Value = "0";
+            Credits = newAmount;
+            endAction();
+            yield break;
+        }
         var maxCoins = Math.Max(1, Math.Min(earnAmount, 50));
         var delay = MathF.Min(1.4f / maxCoins, 0.2f);
         var coinStep = MathF.Max((float)earnAmount / maxCoins, 1f);

@@ -61,6 +61,8 @@ public sealed partial class GUIAnimUtils : Component
 
     private IEnumerator General(Action? callback, Action<float> step, AnimationCurve? curve, float time, float delay)
     {
+        if (DataManager.MotionReduced)
+            (time, delay) = (0f, 0f);
         if (delay > MinDelay)
             yield return Wait.Seconds(delay);
         var start = Time.Now;
@@ -80,6 +82,9 @@ public sealed partial class GUIAnimUtils : Component
     private IEnumerator Tween<TState>(TState state, float time, Action<TState, float> step, Action? callback,
         AnimationCurve? curve = null, float delay = 0f, bool endFirst = false, Action<TState>? begin = null)
     {
+        // With reduced motion every tween jumps to its end at once, and its delay is not waited.
+        if (DataManager.MotionReduced)
+            (time, delay) = (0f, 0f);
         if (delay > MinDelay)
             yield return Wait.Seconds(delay);
         begin?.Invoke(state);

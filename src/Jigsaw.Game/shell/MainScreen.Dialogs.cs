@@ -50,12 +50,16 @@ public static partial class MainScreen
         var title = ShellKit.LocalizedLabel(ShellKit.Strip(content, "Title", 40f, 120f), "settings", 64, bold: true);
         var graphics = new List<Graphic> { title };
         var accents = new List<Graphic>();
-        var y = 200f;
+        var y = SettingsMenu.FIRST_ROW_TOP;
         ToggleButton Row(string name, string key)
         {
-            var row = ShellKit.Strip(content, name, y, 130f);
-            y += 150f;
+            var row = ShellKit.Strip(content, name, y, SettingsMenu.ROW_HEIGHT);
+            y += SettingsMenu.ROW_STEP;
             var (toggle, label) = kit.SwitchRow(row, LocalizationManager.Instance.GetLocalizedString(key));
+            // A long label in a long language, or larger text, shrinks to the row instead of being cut.
+            label.BestFit = true;
+            label.BestFitMaxSize = label.FontSize;
+            label.BestFitMinSize = 26;
             graphics.Add(label);
             if (toggle.toggleImage is { } on)
                 accents.Add(on);
@@ -68,6 +72,10 @@ public static partial class MainScreen
         s.vibrationToggle = Row("Vibration", "vibration");
         s.sectionPlayToggle = Row("SectionPlay", "section_play");
         s.notifToggle = Row("Notifications", "notifications");
+        s.reduceMotionToggle = Row("ReduceMotion", LocalizationKeys.ReduceMotion);
+        s.largerTextToggle = Row("LargerText", LocalizationKeys.LargerText);
+        s.easierSnappingToggle = Row("EasierSnapping", LocalizationKeys.EasierSnapping);
+        s.placedCounterToggle = Row("PlacedCounter", LocalizationKeys.PlacedCounter);
         Button Action(string name, string key, float from)
         {
             var rect = ShellKit.Strip(content, name, from, 130f, top: false);

@@ -115,7 +115,21 @@ public static partial class MainScreen
         c.toolboxTitleText = ShellKit.Label(titleRect, "", 56, TextAnchor.MiddleLeft, bold: true);
         c.toolboxTitleText.SceneObject.SetActive(false);
 
-        var graphics = new List<Graphic> { c.toolboxTitleText };
+        // Between the game's menu button and its row of buttons (its right edge is set once they exist).
+        var counterRect = ShellKit.Strip(bar, "PlacedCounter", 0f, c.vPad.Y, top: false);
+        counterRect.OffsetMin = new Vector2(UIController.SLOT_WIDTH, counterRect.OffsetMin.Y);
+        var counterText = ShellKit.Label(ShellKit.Fill(counterRect, "Label"), "", 44, bold: true);
+        counterText.BestFit = true;
+        counterText.BestFitMinSize = 18;
+        counterText.BestFitMaxSize = 44;
+        counterText.SceneObject.SetActive(false);
+        c.placedCounter = counterRect.SceneObject.AddComponent<PlacedCounter>(p =>
+        {
+            p.text = counterText;
+            p.controller = c;
+        });
+
+        var graphics = new List<Graphic> { c.toolboxTitleText, counterText };
         Button IconSlot(string name, ShellIcon icon, bool shown)
         {
             var rect = new SceneObject(name, bar).Transform;
@@ -138,6 +152,7 @@ public static partial class MainScreen
         });
         ShellIcon[] gameIcons = [ShellIcon.Hint, ShellIcon.EdgeFilter, ShellIcon.PictureGuide, ShellIcon.Replay, ShellIcon.Themes];
         c.gamesButton = [.. gameIcons.Select((icon, i) => IconSlot("GameButton" + i, icon, false))];
+        counterRect.OffsetMax = new Vector2(-c.gamesButton.Length * UIController.SLOT_WIDTH, counterRect.OffsetMax.Y);
 
         // The coin counter, centred under the status inset.
         var coins = ShellKit.Place(bar, "Coins", new Vector2(0.5f, 1f), new Vector2(200f, 110f), new Vector2(0f, -30f));

@@ -20,6 +20,15 @@ public sealed class SettingsMenu : PopUpMenu
     public ToggleButton? vibrationToggle;
     public ToggleButton? sectionPlayToggle;
     public ToggleButton? notifToggle;
+    public ToggleButton? reduceMotionToggle;
+    public ToggleButton? largerTextToggle;
+    public ToggleButton? easierSnappingToggle;
+    public ToggleButton? placedCounterToggle;
+
+    /// <summary>Where the switch rows start, how tall each is and how far apart, from the pop-up's top.</summary>
+    public const float FIRST_ROW_TOP = 170f;
+    public const float ROW_HEIGHT = 104f;
+    public const float ROW_STEP = 112f;
     public Button? shareButton;
     public Button? replayButton;
     public Button? exitButton;
@@ -35,6 +44,12 @@ public sealed class SettingsMenu : PopUpMenu
 
     /// <summary>Called after the section-play switch flips (the preview switches its piece-count list).</summary>
     public Action? onSeciontPlayToggle;
+
+    /// <summary>Called after the larger-text switch flips (texts sized to their width measure again).</summary>
+    public Action? onLargerTextToggle;
+
+    /// <summary>Called after the placed-counter switch flips (the game's top bar shows or hides it).</summary>
+    public Action? onPlacedCounterToggle;
 
     /// <summary>Opens the share sheet; set by the owner.</summary>
     public Action? shareAction;
@@ -60,6 +75,19 @@ public sealed class SettingsMenu : PopUpMenu
             onSeciontPlayToggle?.Invoke();
         });
         Listen(notifToggle, "toggle_notification", static v => DataManager.HasNotif = v);
+        Listen(reduceMotionToggle, "toggle_reduce_motion", static v => DataManager.ReduceMotion = v);
+        Listen(largerTextToggle, "toggle_larger_text", v =>
+        {
+            DataManager.LargerText = v;
+            World.TextScale = DataManager.TextScale;
+            onLargerTextToggle?.Invoke();
+        });
+        Listen(easierSnappingToggle, "toggle_easier_snapping", static v => DataManager.EasierSnapping = v);
+        Listen(placedCounterToggle, "toggle_placed_counter", v =>
+        {
+            DataManager.ShowPlacedCounter = v;
+            onPlacedCounterToggle?.Invoke();
+        });
         if (shareButton is not null)
             shareButton.OnClick += Share;
     }
@@ -82,8 +110,31 @@ public sealed class SettingsMenu : PopUpMenu
             sectionPlayToggle.IsOn = DataManager.SectionPlay;
         if (notifToggle is not null)
             notifToggle.IsOn = DataManager.HasNotif;
+        if (reduceMotionToggle is not null)
+            reduceMotionToggle.IsOn = DataManager.ReduceMotion;
+        if (largerTextToggle is not null)
+            largerTextToggle.IsOn = DataManager.LargerText;
+        if (easierSnappingToggle is not null)
+            easierSnappingToggle.IsOn = DataManager.EasierSnapping;
+        if (placedCounterToggle is not null)
+            placedCounterToggle.IsOn = DataManager.ShowPlacedCounter;
+        StackRows();
         if (titleText is not null)
             titleText.Value = LocalizationManager.Instance.GetLocalizedString(isPause ? "game_menu" : "settings");
+    }
+
+    /// <summary>The shown switch rows one under the other, so a hidden one leaves no gap above the buttons.</summary>
+    private void StackRows()
+    {
+        var top = FIRST_ROW_TOP;
+        foreach (var toggle in (ToggleButton?[])[soundToggle, musicToggle, vibrationToggle, sectionPlayToggle, notifToggle,
+                     reduceMotionToggle, largerTextToggle, easierSnappingToggle, placedCounterToggle])
+        {
+            if (toggle is null || !toggle.SceneObject.ActiveSelf)
+                continue;
+            toggle.Transform.AnchoredPosition = new Vector2(0f, -top);
+            top += ROW_STEP;
+        }
     }
 
     /// <summary>Logs "share", then opens the share sheet.</summary>

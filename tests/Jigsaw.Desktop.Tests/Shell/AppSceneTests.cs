@@ -124,11 +124,15 @@ public sealed class AppSceneTests : IDisposable
 
     [Theory]
     // Rows of the settings dialog (centre y in canvas units) and what they store.
-    [InlineData(475, "toggle_sound", "SOUND", "0")]
-    [InlineData(625, "toggle_music", "MUSIC", "1")]
-    [InlineData(775, "toggle_vibration", "VIBRATION", "0")]
-    [InlineData(925, "toggle_section", "prefferredSectionPlay", "0")]
-    [InlineData(1075, "toggle_notification", "prefferredHasNotif", "0")]
+    [InlineData(432, "toggle_sound", "SOUND", "0")]
+    [InlineData(544, "toggle_music", "MUSIC", "1")]
+    [InlineData(656, "toggle_vibration", "VIBRATION", "0")]
+    [InlineData(768, "toggle_section", "prefferredSectionPlay", "0")]
+    [InlineData(880, "toggle_notification", "prefferredHasNotif", "0")]
+    [InlineData(992, "toggle_reduce_motion", "reduceMotion", "1")]
+    [InlineData(1104, "toggle_larger_text", "largerText", "1")]
+    [InlineData(1216, "toggle_easier_snapping", "easierSnapping", "1")]
+    [InlineData(1328, "toggle_placed_counter", "showPlacedCounter", "1")]
     public void ASettingsSwitchIsStoredAndLogged(int rowY, string analyticsEvent, string key, string stored)
     {
         SeedDataDirectory();
@@ -141,6 +145,29 @@ public sealed class AppSceneTests : IDisposable
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
         Assert.Contains($"\"{key}\"", prefs.RootElement.GetRawText(), StringComparison.Ordinal);
         Assert.Contains(stored, FindValue(prefs.RootElement, key), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// With reduced motion a pop-up and a tab are in place in the frames right after the tap,
+    /// where their fades and slides take a third of a second and more.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WithReducedMotionMenusArriveWithoutWaiting(bool reduced, bool shownAtOnce)
+    {
+        SeedDataDirectory();
+        var path = Path.Combine(temp.Path, "data", "preferences.json");
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        prefs["Ints"]!["reduceMotion"] = reduced ? 1 : 0;
+        File.WriteAllText(path, prefs.ToJsonString());
+        Assert.True(Run($"frames 3\n{Settings}\nframes 3\n", "--no-splash") == 0, stderr.ToString());
+        var canvas = host!.World.FindRoot(AppScene.MainCanvasName)!;
+        Assert.Equal(shownAtOnce, canvas.GetComponentInChildren<Jigsaw.Game.SettingsMenu>()!.IsShown);
+
+        Assert.True(Run($"frames 3\n{DailyTab}\nframes 3\n", "--no-splash") == 0, stderr.ToString());
+        canvas = host!.World.FindRoot(AppScene.MainCanvasName)!;
+        Assert.Equal(shownAtOnce, canvas.GetComponentInChildren<Jigsaw.Game.PuzzlesDailyMenu>()!.IsShown);
     }
 
     [Fact]

@@ -143,6 +143,15 @@ internal sealed class GameFixture : IDisposable
     /// <summary>Runs frames until animations and delayed checks have finished.</summary>
     public void Settle() => Host.Advance(0.6f);
 
+    /// <summary>Settles a move that finished a section, then waits out the finished section's moment.</summary>
+    public void SettleSection()
+    {
+        Settle();
+        Assert.True(Controller.IsShowingSectionMoment);
+        Host.Advance(MainPuzzleController.SECTION_MOMENT_TIME);
+        Assert.False(Controller.IsShowingSectionMoment);
+    }
+
     public void Dispose()
     {
         DataManager.Instance.FlushWrites();

@@ -99,7 +99,7 @@ public sealed class HintTests
             Place(f, i);
         f.Controller.rewardedAds = new FakeRewardedAds(true);
         f.Controller.HintAction();
-        f.Settle();
+        f.SettleSection();
         Assert.Equal(new Vector2Int(1, 0), f.Generator.currentSection);
         Assert.Equal(26, f.Database.PlacedCalls[^1].placed);
     }

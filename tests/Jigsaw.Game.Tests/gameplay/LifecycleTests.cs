@@ -125,7 +125,7 @@ public sealed class LifecycleTests
             saved.AddPiece(i, 0, 0, false, Vector2.Zero, 0, true);
 
         f.Start(10, 10, sections: true, saved: saved);
-        f.Settle();
+        f.SettleSection();
 
         Assert.Equal(new Vector2Int(1, 0), f.Generator.currentSection);
         Assert.Equal(25, f.TrayContent.ChildCount);
@@ -148,7 +148,7 @@ public sealed class LifecycleTests
         }
         f.PlaceOnBoard(24, f.Solved(24) + new Vector3(0f, 30f, 0f));
         f.DragPiece(f.Pieces[24], new Vector2(0f, -28f));
-        f.Settle();
+        f.SettleSection();
 
         Assert.Equal(1, slices);
         Assert.Equal(0, completions);

@@ -23,6 +23,7 @@ public sealed partial class UIController
         LevelsStore.Instance.LoadLevels();
         World.Screen.SleepTimeout = -1;
         World.Screen.TargetFrameRate = 60;
+        World.TextScale = DataManager.TextScale;
         if (pluginEvents is not null)
             pluginEvents.maxTimeRecieved += OnServerMaxDateRecieved;
         WebRequests.Instance?.ReqMaxTime();
@@ -70,7 +71,11 @@ public sealed partial class UIController
         if (gamesButton.Length > 4 && gamesButton[4] is { } themes)
             themes.OnClick += () => ToggleThemesMenu(true);
         if (settingsPopUp is not null)
+        {
             settingsPopUp.shareAction = () => shareAction?.Invoke();
+            settingsPopUp.onPlacedCounterToggle = () => placedCounter?.Refresh();
+            settingsPopUp.onLargerTextToggle = () => Credits = DataManager.Credits;
+        }
         WireBrowsing();
     }
 

@@ -59,6 +59,9 @@ public sealed partial class UIController : Component
     public RawImage? bottomRect;
     public Text? toolboxTitleText;
 
+    /// <summary>The optional placed / total counter of the game's top bar.</summary>
+    public PlacedCounter? placedCounter;
+
     /// <summary>[0] is the coin counter's background.</summary>
     public SceneObject?[] coinsBgs = [];
     public Image? coinsBgImage;
