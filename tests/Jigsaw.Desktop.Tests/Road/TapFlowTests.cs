@@ -63,6 +63,20 @@ public sealed class TapFlowTests
     }
 
     [Fact]
+    public void TheSectionPlaySwitchChangesTheOpenPreviewsPieceCounts()
+    {
+        using var run = new RoadRun(consent: false);
+        static string[] Sizes(JsonDocument d) =>
+            [.. RoadOf(d).GetProperty("preview").GetProperty("sizes").EnumerateArray().Select(e => e.GetString()!)];
+        // The settings from the top bar over the preview, then its section-play row.
+        var dumps = run.Run("open 2 0 3\nsettle\nwait 500\ndump -\nclick 1000 85\nwait 500\nclick 540 768\nframes 2\ndump -\n");
+        var before = Sizes(dumps[0]);
+        var after = Sizes(dumps[^1]);
+        Assert.Equal("PuzzlePreviewMenu", Stack(dumps[0]).Split(',')[0]);
+        Assert.NotEqual(before, after);
+    }
+
+    [Fact]
     public void CoinsUnlockAPuzzleForGoodAndTooFewCoinsUnlockNothing()
     {
         using var run = new RoadRun(consent: false) { RealTimePerFrame = TimeSpan.FromMilliseconds(8) };

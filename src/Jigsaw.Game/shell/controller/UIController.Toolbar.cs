@@ -98,6 +98,13 @@ public sealed partial class UIController
             m?.SetScreen(true, tabs);
         themesMenu?.SetScreen(true, new Vector4(l, b, -r, -t));
         UpdateToolbar(currentMenu, true);
+        // The section-play switch changes the open preview's piece counts at once.
+        if (settingsPopUp is not null)
+            settingsPopUp.onSeciontPlayToggle = () =>
+            {
+                if (Preview is { SceneObject.ActiveInHierarchy: true } preview)
+                    preview.SetPagerLayout();
+            };
     }
 
     /// <summary>Repaints the shell with the stored theme, then every menu.</summary>
