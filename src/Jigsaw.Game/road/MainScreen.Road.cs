@@ -90,7 +90,8 @@ public static partial class MainScreen
         var tick = kit.Icon(tickBg.Transform, "Tick", ShellIcon.Check, 60f, Centre);
         tick.Color = PlayColor;
         var boxLabelRect = ShellKit.Fill(boxRect, "Label");
-        boxLabelRect.OffsetMin = new Vector2(110f, 0f);
+        // The box spans 50 to 120 from the left edge; the label starts a gap after it.
+        boxLabelRect.OffsetMin = new Vector2(145f, 0f);
         var boxLabel = ShellKit.LocalizedLabel(boxLabelRect, "rotation", 44, TextAnchor.MiddleLeft);
         boxLabel.BestFit = true;
         boxLabel.BestFitMinSize = 26;
