@@ -182,12 +182,15 @@ public sealed class OwnPhotoFlowTests
     {
         using var run = new PhotoRun();
         File.WriteAllText(Path.Combine(run.Pictures, "fake.jpg"), "not a picture");
-        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nframes 2\nsettle\nframes 5\ndump -\nkey Back\nframes 2\nsettle\nwait 1000\ndump -\n");
-        Assert.Equal("This file is not a picture", PhotosOf(d[0]).GetProperty("toast").GetString());
-        Assert.Equal(run.Pictures, PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
-        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("picker").ValueKind);
-        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("create").ValueKind);
-        Assert.False(d[1].RootElement.GetProperty("road").GetProperty("loading").GetBoolean());
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\nkey Enter\nframes 2\nsettle\nframes 5\ndump -\nkey Back\nframes 2\nsettle\nwait 1000\ndump -\n");
+        var picker = PhotosOf(d[0]).GetProperty("picker");
+        Assert.Equal(run.Pictures, picker.GetProperty("folder").GetString());
+        Assert.Equal(["fake.jpg"], picker.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal("This file is not a picture", PhotosOf(d[1]).GetProperty("toast").GetString());
+        Assert.Equal(run.Pictures, PhotosOf(d[1]).GetProperty("picker").GetProperty("folder").GetString());
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[2]).GetProperty("picker").ValueKind);
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[2]).GetProperty("create").ValueKind);
+        Assert.False(d[2].RootElement.GetProperty("road").GetProperty("loading").GetBoolean());
         Assert.Empty(run.OwnRows());
         Assert.Empty(run.StoredPictures());
     }
