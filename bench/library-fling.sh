@@ -10,12 +10,12 @@
 # Figures (15 cores shared with other builds, load average 14 to 30, Mesa llvmpipe, 576 x 1024):
 #   frames while flinging, warm: before icons were decoded at their drawn size and small uploads
 #     kept to the frame budget, 6967 frames, median 16.7 ms, 960 over 20 ms, slowest 81 ms; after,
-#     7420 frames, median 16.7 ms, 43 over 20 ms, slowest 31 ms (target 20 ms nearly met; what is
-#     left is the swap, where llvmpipe draws, on a loaded machine)
-#   frames while flinging, cold: 773 to 2935 over 20 ms, slowest 150 ms before and after (painting
+#     7420 to 9554 frames, median 16.7 ms, 20 to 43 over 20 ms, slowest 24-31 ms (target 20 ms
+#     nearly met; what is left is the swap, where llvmpipe draws, on a loaded machine)
+#   frames while flinging, cold: 1274 to 2935 over 20 ms, slowest 111-157 ms, as before (painting
 #     the built-in pictures for the first time competes for the cores)
-#   icons in view shown: cold 446-632 ms, warm 30-55 ms (targets met before and after)
-#   resident memory: warm -25 to +41 MB, cold +58 to +210 MB
+#   icons in view shown: cold 403-632 ms, warm 30-55 ms (targets met before and after)
+#   resident memory: warm -20 to +3 MB, cold +57 to +187 MB
 #   pictures held after the fling: equal to those shown; now and then a run (cold or warm) ends
 #     with none shown at the top for over 10 s, the page and cells blank without a spinner (a
 #     fault still open; most likely their loads queue behind those of the rows passed on the way)
