@@ -7,14 +7,18 @@
 # most 2 s, warm at most 300 ms), the slowest frames while the list moves (target: none over
 # 20 ms) and the resident memory before and after the fling (target: at most 100 MB more).
 # Needs Xvfb and xdotool.
-# Figures (15 cores shared with other builds, load average 30 to 70, Mesa llvmpipe, 576 x 1024):
-#   icons in view shown: cold 338-492 ms, warm 22-95 ms (targets met before and after the fixes)
-#   frames while flinging: median 22-58 ms, slowest 95-510 ms (target 20 ms missed; the frames
-#     are as slow with the list standing still on this loaded machine, so mostly drawing under load)
-#   resident memory: warm +140 MB before the fixes, +87 to +97 MB after; cold +376 to +547 MB, most of it
-#     native memory of painting the built-in pictures for the first time (the same fling with the
-#     server unreachable grows as much; a 200 MB managed-heap limit does not change it)
-#   pictures held after the fling: 8 for 6 shown before the fixes, equal to those shown after
+# Figures (15 cores shared with other builds, load average 14 to 30, Mesa llvmpipe, 576 x 1024):
+#   frames while flinging, warm: before icons were decoded at their drawn size and small uploads
+#     kept to the frame budget, 6967 frames, median 16.7 ms, 960 over 20 ms, slowest 81 ms; after,
+#     7420 to 9554 frames, median 16.7 ms, 20 to 43 over 20 ms, slowest 24-31 ms (target 20 ms
+#     nearly met; what is left is the swap, where llvmpipe draws, on a loaded machine)
+#   frames while flinging, cold: 1274 to 2935 over 20 ms, slowest 111-157 ms, as before (painting
+#     the built-in pictures for the first time competes for the cores)
+#   icons in view shown: cold 403-632 ms, warm 30-55 ms (targets met before and after)
+#   resident memory: warm -20 to +3 MB, cold +57 to +187 MB
+#   pictures held after the fling: equal to those shown; now and then a run (cold or warm) ends
+#     with none shown at the top for over 10 s, the page and cells blank without a spinner (a
+#     fault still open; most likely their loads queue behind those of the rows passed on the way)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Jigsaw.Desktop >/dev/null

@@ -314,6 +314,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             return Residency.Destroyed;
         if (gpu is null)
         {
+            // Small pictures wait for the next frame once this one's budget is spent (the first
+            // of a frame always goes): a dozen icons arriving together must not all go up in one frame.
+            if (!inTarget && GpuTexture.Bytes(t2) <= UploadBytesPerFrame && GpuTexture.Bytes(t2) > uploadBudget && uploadBudget < UploadBytesPerFrame)
+            {
+                HasPendingWork = true;
+                return Residency.Arriving;
+            }
             if (inTarget || GpuTexture.Bytes(t2) <= UploadBytesPerFrame)
             {
                 gpu = GpuTexture.Upload(this, t2);

@@ -29,9 +29,12 @@ internal static class FittedDecoding
     /// <param name="codec">The picture's codec, reading from <paramref name="stream"/>.</param>
     /// <param name="stream">The picture's file; without one, a big PNG is decoded only when it is small enough to decode whole.</param>
     /// <param name="fitSide">The longest side the result may have.</param>
-    public static DecodedPicture? Decode(SKCodec codec, FileStream? stream, int fitSide)
+    /// <param name="drawnSide">The long side the picture is drawn at (0 when not known): a codec that scales decodes to the smallest size that covers it.</param>
+    public static DecodedPicture? Decode(SKCodec codec, FileStream? stream, int fitSide, int drawnSide = 0)
     {
         var (w, h) = (codec.Info.Width, codec.Info.Height);
+        if (drawnSide > 0 && CoveringSize(codec, Math.Min(drawnSide, fitSide)) is { } covering)
+            return Whole(codec, covering.Width, covering.Height);
         if (Math.Max(w, h) <= fitSide)
             return Whole(codec, w, h);
         if (NativeSize(codec, fitSide) is { } native)
@@ -56,6 +59,26 @@ internal static class FittedDecoding
     {
         var native = codec.GetScaledDimensions(1f / Factor(codec, fitSide));
         return Math.Max(native.Width, native.Height) <= fitSide && native.Width > 0 && native.Height > 0 ? native : null;
+    }
+
+    /// <summary>
+    /// The smallest size below the picture's own, in eighths, that the codec decodes to and that
+    /// is still at least <paramref name="side"/> on its long side; none when no such size exists
+    /// or the codec does not scale.
+    /// </summary>
+    private static SKSizeI? CoveringSize(SKCodec codec, int side)
+    {
+        var full = Math.Max(codec.Info.Width, codec.Info.Height);
+        for (var eighths = 1; eighths < 8; eighths++)
+        {
+            var d = codec.GetScaledDimensions(eighths / 8f);
+            var longSide = Math.Max(d.Width, d.Height);
+            if (longSide >= full || d.Width <= 0 || d.Height <= 0)
+                return null;
+            if (longSide >= side)
+                return d;
+        }
+        return null;
     }
 
     private static DecodedPicture? Whole(SKCodec codec, int width, int height)

@@ -16,19 +16,22 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
     private readonly string root = Path.GetFullPath(libraryRoot);
     private readonly ConcurrentDictionary<string, Lazy<Task<bool>>> painting = new(StringComparer.Ordinal);
 
-    public Task<DecodedPicture?> LoadAsync(string location, CancellationToken cancellationToken)
+    public Task<DecodedPicture?> LoadAsync(string location, CancellationToken cancellationToken) =>
+        LoadAsync(location, 0, cancellationToken);
+
+    public Task<DecodedPicture?> LoadAsync(string location, int drawnSide, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(location);
         if (location.Contains("://", StringComparison.Ordinal) || File.Exists(location))
-            return inner.LoadAsync(location, cancellationToken);
-        return PaintThenLoadAsync(location, cancellationToken);
+            return inner.LoadAsync(location, drawnSide, cancellationToken);
+        return PaintThenLoadAsync(location, drawnSide, cancellationToken);
     }
 
-    private async Task<DecodedPicture?> PaintThenLoadAsync(string location, CancellationToken cancellationToken)
+    private async Task<DecodedPicture?> PaintThenLoadAsync(string location, int drawnSide, CancellationToken cancellationToken)
     {
         var full = Path.GetFullPath(location);
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            return await inner.LoadAsync(location, cancellationToken).ConfigureAwait(false);
+            return await inner.LoadAsync(location, drawnSide, cancellationToken).ConfigureAwait(false);
         // One painting per file, however many cells ask for it at once.
         var job = painting.GetOrAdd(full, path => new Lazy<Task<bool>>(() => Task.Run(() => Paint(path), CancellationToken.None)));
         try
@@ -39,7 +42,7 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
         {
             painting.TryRemove(full, out _);
         }
-        return await inner.LoadAsync(full, cancellationToken).ConfigureAwait(false);
+        return await inner.LoadAsync(full, drawnSide, cancellationToken).ConfigureAwait(false);
     }
 
     /// <summary>Paints the picture a Library path names; false when the name is no catalogue picture.</summary>

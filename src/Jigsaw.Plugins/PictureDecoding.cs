@@ -40,10 +40,11 @@ public static class PictureDecoding
 
     /// <summary>
     /// The picture in <paramref name="bytes"/> at most <paramref name="fitSide"/> pixels on its
-    /// long side, decoded scaled as <see cref="PictureFiles"/> does; null when the bytes are
+    /// long side (or smaller, yet at least <paramref name="drawnSide"/> when that is given),
+    /// decoded scaled as <see cref="PictureFiles"/> does; null when the bytes are
     /// not a whole picture, or one too big to decode.
     /// </summary>
-    public static DecodedPicture? DecodeFitted(ReadOnlySpan<byte> bytes, int fitSide = PictureFiles.FitSide)
+    public static DecodedPicture? DecodeFitted(ReadOnlySpan<byte> bytes, int fitSide = PictureFiles.FitSide, int drawnSide = 0)
     {
         if (bytes.IsEmpty)
             return null;
@@ -54,7 +55,7 @@ public static class PictureDecoding
         var size = codec.Info;
         if (size.Width <= 0 || size.Height <= 0 || size.Width > PictureFiles.MaxSourceSide || size.Height > PictureFiles.MaxSourceSide)
             return null;
-        return FittedDecoding.Decode(codec, null, fitSide);
+        return FittedDecoding.Decode(codec, null, fitSide, drawnSide);
     }
 
     /// <summary>

@@ -42,7 +42,8 @@ public static class PictureFiles
     /// <param name="path">The file.</param>
     /// <param name="problem">Why the file cannot be used.</param>
     /// <param name="maxAspect">How many times its short side the long side may be; pictures that are not cut into puzzles may be any shape.</param>
-    public static DecodedPicture? Read(string path, out string? problem, int maxAspect = MaxAspect)
+    /// <param name="drawnSide">The long side the picture is drawn at, when known (0 when not): a JPEG is then decoded at the smallest of its scales that still covers it.</param>
+    public static DecodedPicture? Read(string path, out string? problem, int maxAspect = MaxAspect, int drawnSide = 0)
     {
         ArgumentNullException.ThrowIfNull(path);
         problem = Open(path, maxAspect, out var stream, out var codec);
@@ -51,7 +52,7 @@ public static class PictureFiles
         {
             if (problem is not null || codec is null)
                 return null;
-            var picture = FittedDecoding.Decode(codec, stream!, FitSide);
+            var picture = FittedDecoding.Decode(codec, stream!, FitSide, drawnSide);
             if (picture is null)
                 problem = $"'{path}' is damaged or cut short: its picture cannot be decoded";
             return picture;

@@ -16,14 +16,17 @@ public sealed class SkiaPictureLoader(HttpClient http) : IPictureLoader
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(30);
 
     public Task<DecodedPicture?> LoadAsync(string location, CancellationToken cancellationToken) =>
+        LoadAsync(location, 0, cancellationToken);
+
+    public Task<DecodedPicture?> LoadAsync(string location, int drawnSide, CancellationToken cancellationToken) =>
         Task.Run(async () =>
         {
             try
             {
                 if (FilePath(location) is { } path)
-                    return PictureFiles.Read(path, out _, maxAspect: int.MaxValue);
+                    return PictureFiles.Read(path, out _, maxAspect: int.MaxValue, drawnSide: drawnSide);
                 var bytes = await DownloadAsync(location, cancellationToken).ConfigureAwait(false);
-                return bytes is null ? null : PictureDecoding.DecodeFitted(bytes);
+                return bytes is null ? null : PictureDecoding.DecodeFitted(bytes, drawnSide: drawnSide);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or UnauthorizedAccessException
                 or ArgumentException or NotSupportedException)

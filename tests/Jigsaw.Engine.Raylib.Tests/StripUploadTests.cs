@@ -96,6 +96,35 @@ public class StripUploadTests
         Assert.Equal(0, Mismatches(shot, 0));
     }
 
+    [SkippableFact]
+    public void SmallPicturesArrivingTogetherGoUpNoMoreThanAFramesBudgetAtATime()
+    {
+        const int side = 512;
+        var perFrame = (int)(RaylibGraphicsDevice.UploadBytesPerFrame / (side * side * 4));
+        using var session = WindowSession.Open();
+        var canvas = session.CreatePixelCanvas();
+        WindowSession.Place<Image>(canvas, new Rect(0, 0, 576, 1024), Color.White);
+        var areas = new List<Rect>();
+        for (var k = 0; k < perFrame * 2; k++)
+        {
+            var area = new Rect(k % 4 * 140, k / 4 * 140, 128, 128);
+            areas.Add(area);
+            var picture = new Texture2D(side, side) { Filter = FilterMode.Point };
+            var p = picture.Pixels;
+            for (var i = 0; i < p.Length; i += 4)
+                (p[i], p[i + 1], p[i + 2], p[i + 3]) = ((byte)(k * 20), 0, 200, 255);
+            picture.Apply();
+            WindowSession.Place<RawImage>(canvas, area, Color.White).Texture = picture;
+        }
+        int Shown(Screenshot shot) => areas.Count(a => shot.Count(a, c => c != Color32.White) == 128 * 128);
+
+        var first = session.Capture(warmupFrames: 0);
+        var later = session.Capture(warmupFrames: 4);
+
+        Assert.Equal(perFrame, Shown(first));
+        Assert.Equal(areas.Count, Shown(later));
+    }
+
     private static Color32 BlockColour(int bx, int by, bool other) => other
         ? new Color32((byte)(255 - by), (byte)((bx + by) % 2 * 200), (byte)(bx * 2), 255)
         : new Color32((byte)(bx * 2), (byte)(by * 2), (byte)((bx + by) % 2 * 255), 255);

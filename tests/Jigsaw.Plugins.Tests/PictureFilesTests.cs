@@ -33,6 +33,29 @@ public sealed class PictureFilesTests : IDisposable
         AssertPixel(picture, width - 2, 1, SKColors.Blue, tolerance);
     }
 
+    // A 64 x 32 picture drawn at a known size: a JPEG is decoded at the smallest of its eighths
+    // that still covers the drawn side, never below it and never above its own size.
+    [Theory]
+    [InlineData("jpg", 0, 64, 32)]    // size not known: the whole picture
+    [InlineData("jpg", 30, 32, 16)]   // half covers 30
+    [InlineData("jpg", 32, 32, 16)]
+    [InlineData("jpg", 33, 40, 20)]   // half is one short: five eighths
+    [InlineData("jpg", 100, 64, 32)]  // drawn bigger than it is: never scaled up
+    [InlineData("png", 30, 64, 32)]   // no scaled decoding: the whole picture
+    public void APictureDrawnSmallDecodesNoSmallerThanItIsDrawn(string format, int drawn, int width, int height)
+    {
+        var path = Write(format, 64, 32);
+
+        var picture = PictureFiles.Read(path, out var problem, maxAspect: int.MaxValue, drawnSide: drawn);
+
+        Assert.Null(problem);
+        Assert.NotNull(picture);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        var tolerance = format == "jpg" ? 40 : 2;
+        AssertPixel(picture, 1, 1, SKColors.Red, tolerance);
+        AssertPixel(picture, width - 2, height - 2, SKColors.Blue, tolerance);
+    }
+
     [Fact]
     public void AHalfTransparentEdgeKeepsItsColourWhenAveraged()
     {

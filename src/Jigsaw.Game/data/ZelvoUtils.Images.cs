@@ -25,8 +25,26 @@ public static partial class ZelvoUtils
     public static IEnumerator LoadImageCoroutine(string urlTexture, Action<Texture2D?, string> action) =>
         LoadImageCoroutine(PictureLoader, urlTexture, action);
 
+    /// <summary>
+    /// As <see cref="LoadImageCoroutine(string, Action{Texture2D?, string})"/>, for a picture drawn
+    /// <paramref name="drawnSide"/> pixels on its long side: it may arrive smaller than its file,
+    /// never smaller than that.
+    /// </summary>
+    public static IEnumerator LoadImageCoroutine(string urlTexture, int drawnSide, Action<Texture2D?, string> action) =>
+        LoadImageCoroutine(PictureLoader, urlTexture, action, drawnSide);
+
+    /// <summary>The long side in screen pixels at which <paramref name="graphic"/> is drawn now; 0 when it has no size yet.</summary>
+    public static int DrawnSide(Graphic? graphic)
+    {
+        if (graphic is null)
+            return 0;
+        var r = graphic.Transform.Rect;
+        var side = MathF.Max(r.Width, r.Height) * (graphic.Canvas?.ScaleFactor ?? 1f);
+        return side > 0f && float.IsFinite(side) ? (int)MathF.Ceiling(side) : 0;
+    }
+
     /// <summary>As <see cref="LoadImageCoroutine(string, Action{Texture2D?, string})"/>, with the loader given.</summary>
-    public static IEnumerator LoadImageCoroutine(IPictureLoader? loader, string urlTexture, Action<Texture2D?, string> action)
+    public static IEnumerator LoadImageCoroutine(IPictureLoader? loader, string urlTexture, Action<Texture2D?, string> action, int drawnSide = 0)
     {
         ArgumentNullException.ThrowIfNull(action);
         if (loader is null || string.IsNullOrEmpty(urlTexture))
@@ -34,7 +52,7 @@ public static partial class ZelvoUtils
             action(null, urlTexture);
             yield break;
         }
-        var loading = LoadTextureAsync(loader, urlTexture);
+        var loading = LoadTextureAsync(loader, urlTexture, drawnSide);
         while (!loading.IsCompleted)
             yield return null;
         var texture = loading.IsCompletedSuccessfully ? loading.GetAwaiter().GetResult() : null;
@@ -51,9 +69,10 @@ public static partial class ZelvoUtils
     // The rows are turned into texture order where the decoding finished, off the main thread:
     // for a full picture that alone would cost a frame. They are turned in place, as the decoded
     // picture is this load's own: a list flung past hundreds of icons allocates half as much.
-    private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture)
+    private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture, int drawnSide)
     {
-        var picture = await loader.LoadAsync(urlTexture, CancellationToken.None).ConfigureAwait(false);
+        var picture = await (drawnSide > 0 ? loader.LoadAsync(urlTexture, drawnSide, CancellationToken.None) : loader.LoadAsync(urlTexture, CancellationToken.None))
+            .ConfigureAwait(false);
         if (picture is null)
             return null;
         // Loaded pictures are only drawn: once on the GPU, their copy in memory goes.

@@ -365,7 +365,7 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
             page.UpdateTexture(null, true);
             return;
         }
-        StartTask(ZelvoUtils.LoadImageCoroutine(imgUrl, (texture, _) =>
+        StartTask(ZelvoUtils.LoadImageCoroutine(imgUrl, ZelvoUtils.DrawnSide(page.puzzleImage), (texture, _) =>
         {
             if (IsAlive(page) && page.CheckVc(ch, coll, lvl))
                 page.UpdateTexture(texture, true);

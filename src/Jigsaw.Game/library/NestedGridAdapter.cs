@@ -412,7 +412,7 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
             cell.UpdateTexture(null, missingColor, true);
             return;
         }
-        StartTask(ZelvoUtils.LoadImageCoroutine(imgUrl, (texture, _) =>
+        StartTask(ZelvoUtils.LoadImageCoroutine(imgUrl, ZelvoUtils.DrawnSide(cell.puzzleImage), (texture, _) =>
         {
             if (IsAlive(cell) && cell.CheckVc(chId, collId, lvlId))
                 cell.UpdateTexture(texture, texture is null ? missingColor : Color.White, true);

@@ -398,7 +398,7 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
             element.UpdateTexture(null, missingColor, true);
             return;
         }
-        StartTask(ZelvoUtils.LoadImageCoroutine(imgUrl, (texture, _) =>
+        StartTask(ZelvoUtils.LoadImageCoroutine(imgUrl, ZelvoUtils.DrawnSide(element.puzzleImage), (texture, _) =>
         {
             if (element.CheckVc(chId, collId, lvlId) && Component.IsAlive(element))
                 element.UpdateTexture(texture, texture is null ? missingColor : Color.White, true);

@@ -9,4 +9,13 @@ public interface IPictureLoader
     /// picture of its own: the caller may keep and change its pixels.
     /// </summary>
     Task<DecodedPicture?> LoadAsync(string location, CancellationToken cancellationToken);
+
+    /// <summary>
+    /// As <see cref="LoadAsync(string, CancellationToken)"/>, for a picture drawn at most
+    /// <paramref name="drawnSide"/> pixels on its long side: a decoder that can scale while
+    /// decoding gives the smallest size it can that still has that many pixels, so less goes
+    /// to the GPU. A loader that cannot scale gives the picture at its own size.
+    /// </summary>
+    Task<DecodedPicture?> LoadAsync(string location, int drawnSide, CancellationToken cancellationToken) =>
+        LoadAsync(location, cancellationToken);
 }
