@@ -188,6 +188,13 @@ public class Text : Graphic, ILayoutElement
     /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
+    /// <summary>Has the font source get this text's atlas ready ahead (its largest size when it shrinks to fit).</summary>
+    public void PrepareAtlas()
+    {
+        var size = bestFit ? Math.Max(bestFitMin, bestFitMax) : fontSize;
+        World.Graphics.Fonts.Prepare(font, Math.Max(1, (int)MathF.Round(size * CanvasScale)));
+    }
+
     private GlyphAtlas AtlasFor(int size, float scale) =>
         World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale)));
 
