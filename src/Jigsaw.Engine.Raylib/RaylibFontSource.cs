@@ -17,6 +17,7 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
 
     // Atlases rasterised ahead on a worker, taken into the cache by the first text that asks.
     private readonly Dictionary<(Font Font, int Size), Task<GlyphAtlas?>> prepared = [];
+    private Task queue = Task.CompletedTask;
 
     /// <param name="capacity">How many (font, size) atlases stay alive at once.</param>
     public RaylibFontSource(int capacity = 32)
@@ -81,7 +82,11 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
         var key = (font, pixelSize);
         if (cache.ContainsKey(key) || prepared.ContainsKey(key) || FileOf(font) is not { } file)
             return;
-        prepared[key] = Task.Run(() => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize));
+        // One after another on one worker: the pool stays free for the pictures being decoded.
+        var next = queue.ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
+            CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
+        prepared[key] = next;
+        queue = next;
     }
 
     private FontFile? FileOf(Font font)
