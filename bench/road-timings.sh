@@ -6,6 +6,19 @@
 # Each figure is the sum of the frame times the game itself records ("frameTimesMs" of the dump),
 # read from a dump written every frame; writing those dumps is inside the figures.
 #   bench/road-timings.sh [RUNS]   (default 3 runs of each timing; the best and the worst are shown)
+# Figures, 3 runs, Xvfb with Mesa llvmpipe, 576 x 1024 window (targets in brackets):
+#                               before the fixes below   after
+#   tap to preview shown        439..478 ms              429..464 ms   (300)
+#   play to tray, 100 pieces    549..578 ms              467..507 ms   (300)
+#   play to tray, 625 pieces    559..584 ms              485..496 ms   (600)
+#   slowest completion frame    44.5..46.0 ms            44.1 ms       (20)
+#   slowest coin-flight frame   71.1..78.7 ms            20.4 ms       (20)
+# The preview's, the game's and the completion's text no longer rasterise glyph atlases on
+# their first frames (about 110 ms in the preview, 40 ms in the coin flight: they are made on
+# workers after start-up) and the first game frame no longer waits for GL to build the shape
+# atlas's mipmaps (about 170 ms; built on the CPU across cores). Both menus still slide for
+# 0.3 s, the preview's only after the picture is decoded (about 5 frames), so the two tap
+# figures stay above 300 ms; the completion's slowest frame is the last drop's own.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}

@@ -182,8 +182,12 @@ internal sealed class GpuTexture : IDisposable
     {
         if (source.Filter != FilterMode.Trilinear)
             return;
-        var levels = 1;
-        Rlgl.GenTextureMipmaps(Id, source.Width, source.Height, Format, &levels);
+        var levels = expanded ? 0 : MipChain.Upload(Id, source.Pixels, source.Width, source.Height, source.BytesPerPixel);
+        if (levels == 0)
+        {
+            levels = 1;
+            Rlgl.GenTextureMipmaps(Id, source.Width, source.Height, Format, &levels);
+        }
         hasMipmaps = levels > 1;
         appliedFilter = null;
     }

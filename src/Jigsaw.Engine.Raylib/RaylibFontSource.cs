@@ -15,6 +15,10 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
     private readonly LinkedList<((Font, int) Key, GlyphAtlas Atlas)> recency = new();
     private readonly Dictionary<Font, FontFile?> files = [];
 
+    // Atlases rasterised ahead on a worker, taken into the cache by the first text that asks.
+    private readonly Dictionary<(Font Font, int Size), Task<GlyphAtlas?>> prepared = [];
+    private Task queue = Task.CompletedTask;
+
     /// <param name="capacity">How many (font, size) atlases stay alive at once.</param>
     public RaylibFontSource(int capacity = 32)
     {
@@ -41,7 +45,20 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
             }
             return node.Value.Atlas;
         }
-        var atlas = Rasterise(font, pixelSize);
+        GlyphAtlas? atlas = null;
+        if (prepared.Remove(key, out var ahead))
+        {
+            // Usually finished long ago; if not, waiting is still shorter than starting over.
+            try
+            {
+                atlas = ahead.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Rasterising {font.Family} {font.Style} {pixelSize}px ahead failed: {e.Message}");
+            }
+        }
+        atlas ??= Rasterise(font, pixelSize);
         cache[key] = recency.AddFirst((key, atlas));
         while (cache.Count > Capacity)
         {
@@ -53,7 +70,26 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
         return atlas;
     }
 
-    private GlyphAtlas Rasterise(Font font, int pixelSize)
+    /// <summary>
+    /// Starts rasterising an atlas on a worker (a large one takes tens of milliseconds), so the
+    /// first frame of a screen whose text needs it does not. Only TrueType atlases go ahead:
+    /// the built-in fallback reads a GL texture and stays on the main thread.
+    /// </summary>
+    public void Prepare(Font font, int pixelSize)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        var key = (font, pixelSize);
+        if (cache.ContainsKey(key) || prepared.ContainsKey(key) || FileOf(font) is not { } file)
+            return;
+        // One after another on one worker: the pool stays free for the pictures being decoded.
+        var next = queue.ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
+            CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
+        prepared[key] = next;
+        queue = next;
+    }
+
+    private FontFile? FileOf(Font font)
     {
         if (!files.TryGetValue(font, out var file))
         {
@@ -62,14 +98,29 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
                 Log.Warning($"No TrueType file for {font.Family} {font.Style}; using the built-in font.");
             files[font] = file;
         }
+        return file;
+    }
+
+    private GlyphAtlas Rasterise(Font font, int pixelSize)
+    {
+        var file = FileOf(font);
         var atlas = file is null ? null : FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding);
-        atlas ??= FontRasteriser.FromBuiltIn(pixelSize);
-        atlas.Texture.Name = $"{font.Family} {font.Style} {pixelSize}px";
+        return Named(atlas ?? FontRasteriser.FromBuiltIn(pixelSize), font, pixelSize)!;
+    }
+
+    private static GlyphAtlas? Named(GlyphAtlas? atlas, Font font, int pixelSize)
+    {
+        if (atlas is not null)
+            atlas.Texture.Name = $"{font.Family} {font.Style} {pixelSize}px";
         return atlas;
     }
 
     public void Dispose()
     {
+        foreach (var (_, ahead) in prepared)
+            if (ahead.IsCompletedSuccessfully && ahead.Result is { } atlas)
+                atlas.Texture.Destroy();
+        prepared.Clear();
         foreach (var (_, atlas) in recency)
             atlas.Texture.Destroy();
         recency.Clear();

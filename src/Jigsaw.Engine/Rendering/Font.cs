@@ -44,4 +44,7 @@ public interface IFontSource
 {
     /// <summary>The atlas of <paramref name="font"/> at <paramref name="pixelSize"/>, cached by the source.</summary>
     GlyphAtlas GetAtlas(Font font, int pixelSize);
+
+    /// <summary>Gets the atlas ready ahead, off the main thread where the source can; a hint only.</summary>
+    void Prepare(Font font, int pixelSize) { }
 }

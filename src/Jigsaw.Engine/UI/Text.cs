@@ -191,6 +191,29 @@ public class Text : Graphic, ILayoutElement
     /// <inheritdoc/>
     public void CalculateLayoutInputVertical() { }
 
+    /// <summary>
+    /// Has the font source get this text's atlas ready ahead. Text that shrinks to fit gets the
+    /// sizes its search tries when the text fits at every try, as short text usually does.
+    /// </summary>
+    public void PrepareAtlas()
+    {
+        var scale = CanvasScale;
+        if (!bestFit)
+        {
+            Prepare(fontSize);
+            return;
+        }
+        int lo = Math.Min(bestFitMin, bestFitMax), hi = Math.Max(bestFitMin, bestFitMax);
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            Prepare(mid);
+            lo = mid + 1;
+        }
+
+        void Prepare(int size) => World.Graphics.Fonts.Prepare(font, Math.Max(1, (int)MathF.Round(size * scale)));
+    }
+
     private GlyphAtlas AtlasFor(int size, float scale) =>
         World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)));
 

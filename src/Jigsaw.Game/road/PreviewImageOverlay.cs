@@ -115,13 +115,22 @@ public sealed class PreviewImageOverlay : Component
                 y = mid - height * 0.34f * MathF.Sqrt(1f - k * k);
             points.Add(new Vector2(x, y));
         }
+        // Only segments whose box comes within the line's reach can give a pixel any ink: the
+        // rest are skipped, which leaves every pixel as it was and most of the work undone.
+        var reach = thickness / 2f + 0.5f;
         for (var py = 0; py < height; py++)
             for (var px = 0; px < width; px++)
             {
                 var p = new Vector2(px + 0.5f, py + 0.5f);
                 var d = float.MaxValue;
                 for (var i = 1; i < points.Count; i++)
-                    d = MathF.Min(d, SegmentDistance(p, points[i - 1], points[i]));
+                {
+                    var (a0, b0) = (points[i - 1], points[i]);
+                    if (p.X < MathF.Min(a0.X, b0.X) - reach || p.X > MathF.Max(a0.X, b0.X) + reach
+                        || p.Y < MathF.Min(a0.Y, b0.Y) - reach || p.Y > MathF.Max(a0.Y, b0.Y) + reach)
+                        continue;
+                    d = MathF.Min(d, SegmentDistance(p, a0, b0));
+                }
                 var a = MathUtil.Clamp01(thickness / 2f - d + 0.5f);
                 // Texture rows run bottom-up.
                 tex.SetPixel(px, height - 1 - py, new Color32(255, 255, 255, (byte)(a * 255)));

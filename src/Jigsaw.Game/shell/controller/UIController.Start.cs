@@ -34,6 +34,19 @@ public sealed partial class UIController
         WireCallbacks();
         WireRoad();
         Credits = DataManager.Credits;
+        StartTask(PrepareRoadFonts());
+    }
+
+    // The preview, the game and their pop-ups draw text at sizes the main screen does not use;
+    // rasterising those on their first frame cost a tap on a puzzle about 100 ms. Once the
+    // canvas has its scale, workers rasterise them while the player looks at the library.
+    private System.Collections.IEnumerator PrepareRoadFonts()
+    {
+        yield return null;
+        foreach (var screen in new Component?[] { previewMenu, gameMenu, earnCoinsGameOverPopUp, ratePopUp, unlockPopUp, earnCoinsGameOverPopUpClick })
+            if (screen is not null)
+                foreach (var text in screen.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+                    text.PrepareAtlas();
     }
 
     private void AskConsentThenLoadAds() => consentAndAdsStep?.Invoke(answer => hasConsent = answer);
