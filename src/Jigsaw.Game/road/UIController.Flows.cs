@@ -95,8 +95,14 @@ public sealed partial class UIController
                 IsLoadingLevel = false;
                 return;
             }
+            // A picture file that cannot be read must not hold the loading guard for good,
+            // or every later tap would be dropped: ask as for a failed download.
             if (picture is null)
+            {
+                IsLoadingLevel = false;
+                ToggleNoInetPopUp(payload, -1);
                 return;
+            }
             var date = pendingLevelDateTime;
             pendingLevelStoreModel = null;
             switch (payload)

@@ -140,4 +140,23 @@ public sealed class CoinsAndRestartTests
         Assert.Equal("PuzzlesLibraryMenu", Stack(cancelled));
         Assert.Equal(JsonValueKind.Null, RoadOf(cancelled).GetProperty("preview").ValueKind);
     }
+
+    [Fact]
+    public void AnUnreadablePictureFileAsksAgainAndLeavesLaterTapsWorking()
+    {
+        using var run = new RoadRun(consent: false);
+        // The built-in picture of chapter 2's puzzle 3, painted by the first run, is damaged.
+        var file = Assert.Single(Directory.GetFiles(run.Data, "img_2_3.jpg", SearchOption.AllDirectories));
+        File.WriteAllText(file, "not a picture");
+        var asked = run.Run("open 2 0 3\nsettle\nwait 500\ndump -\n")[^1];
+        var question = RoadOf(asked).GetProperty("popUp");
+        Assert.True(question.ValueKind == JsonValueKind.Object, asked.RootElement.GetProperty("shell").ToString());
+        Assert.Equal("QuestionPopUp", question.GetProperty("tag").GetString());
+        Assert.False(RoadOf(asked).GetProperty("loading").GetBoolean());
+
+        // Cancelled, the next tap on another puzzle opens its preview.
+        var next = run.Run($"open 2 0 3\nsettle\nwait 500\n{Click(question.GetProperty("buttons"), "Cancel")}\nwait 800\nopen 2 0 4\nsettle\nwait 800\ndump -\n")[^1];
+        Assert.Equal("PuzzlePreviewMenu,PuzzlesLibraryMenu", Stack(next));
+        Assert.Equal(4, RoadOf(next).GetProperty("preview").GetProperty("level").GetInt32());
+    }
 }
