@@ -62,7 +62,7 @@ public static partial class MainScreen
             s.fill = fill;
         });
 
-        var pager = SizePager(kit, content);
+        var pager = SizePager(kit, content, CreateColor);
         var playRect = ShellKit.Place(content, "PlayButton", new Vector2(0.5f, 0f), new Vector2(0f, 140f));
         playRect.AnchorMin = new Vector2(0f, 0f);
         playRect.AnchorMax = new Vector2(1f, 0f);
@@ -82,8 +82,8 @@ public static partial class MainScreen
         return menu;
     }
 
-    /// <summary>The piece-count chooser: the centred count between its two neighbours.</summary>
-    private static PuzzleSizePager SizePager(ShellKit kit, RectTransform content)
+    /// <summary>The piece-count chooser: the centred count, on a plate of <paramref name="plateColor"/>, between its two neighbours.</summary>
+    private static PuzzleSizePager SizePager(ShellKit kit, RectTransform content, Color plateColor)
     {
         var pagerRect = ShellKit.Place(content, "PuzzleSizePager", new Vector2(0.5f, 0f), new Vector2(1000f, 160f));
         var labels = new Text?[3];
@@ -98,7 +98,7 @@ public static partial class MainScreen
                 var plate = ShellKit.Fill(slot, "Plate").SceneObject.AddComponent<Image>(im => im.RaycastTarget = false);
                 plate.Sprite = kit.Art.Panel;
                 plate.Type = ImageType.Sliced;
-                plate.Color = CreateColor;
+                plate.Color = plateColor;
             }
             labels[i] = ShellKit.Label(ShellKit.Fill(slot, "Label"), "", i == 1 ? 80 : 56, bold: i == 1);
         }

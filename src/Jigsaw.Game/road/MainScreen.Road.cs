@@ -55,31 +55,7 @@ public static partial class MainScreen
         var overlay = ShellKit.Place(square, "CutPattern", Centre, new Vector2(900f, 900f)).SceneObject.AddComponent<PreviewImageOverlay>(o =>
             o.previewTextureSide = [PreviewImageOverlay.MakeStencil(256, 7f), PreviewImageOverlay.MakeStencil(256, 12f)]);
 
-        var pagerRect = ShellKit.Place(content, "PuzzleSizePager", new Vector2(0.5f, 0f), new Vector2(1000f, 160f));
-        var labels = new Text?[3];
-        var neighbours = new Button?[2];
-        for (var i = 0; i < 3; i++)
-        {
-            var slot = ShellKit.Place(pagerRect, "Item" + i, Centre, new Vector2(i == 1 ? 340f : 280f, 150f), new Vector2((i - 1) * 330f, 0f));
-            if (i != 1)
-                neighbours[i / 2] = kit.Button(slot, null);
-            else
-            {
-                var plate = ShellKit.Fill(slot, "Plate").SceneObject.AddComponent<Image>(im => im.RaycastTarget = false);
-                plate.Sprite = kit.Art.Panel;
-                plate.Type = ImageType.Sliced;
-                plate.Color = PlayColor;
-            }
-            labels[i] = ShellKit.Label(ShellKit.Fill(slot, "Label"), "", i == 1 ? 80 : 56, bold: i == 1);
-        }
-        var pager = pagerRect.SceneObject.AddComponent<PuzzleSizePager>(p =>
-        {
-            p.labels = labels;
-            p.neighbours = neighbours;
-            p.audioManagerComp = kit.Audio;
-            p.centredTextColor = Color.White;
-            p.defaultTextColor = Color.FromHex("#8A8794");
-        });
+        var pager = SizePager(kit, content, PlayColor);
 
         var boxRect = ShellKit.Place(content, "SpinCheckBox", new Vector2(0.5f, 0f), new Vector2(520f, 90f));
         var boxButton = kit.Button(boxRect, null);
