@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Jigsaw.Art;
@@ -14,7 +13,23 @@ namespace Jigsaw.Plugins;
 public sealed partial class LibraryPictureLoader(IPictureLoader inner, string libraryRoot) : IPictureLoader
 {
     private readonly string root = Path.GetFullPath(libraryRoot);
-    private readonly ConcurrentDictionary<string, Lazy<Task<bool>>> painting = new(StringComparer.Ordinal);
+
+    // Painting takes tens of milliseconds a picture. It runs on a few threads of its own, newest
+    // request first, and a request no one waits for any more is dropped: a list flung past
+    // hundreds of unpainted icons neither starves the decoding of the pictures already on disk
+    // nor makes the rows where it stops wait behind every row it passed.
+    private readonly object gate = new();
+    private readonly Dictionary<string, PaintJob> jobs = new(StringComparer.Ordinal);
+    private readonly List<PaintJob> queued = [];
+    private readonly int maxPainters = Math.Max(1, Environment.ProcessorCount / 2);
+    private int painters;
+
+    private sealed class PaintJob(string path)
+    {
+        public string Path { get; } = path;
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public int Waiters;
+    }
 
     public Task<DecodedPicture?> LoadAsync(string location, CancellationToken cancellationToken) =>
         LoadAsync(location, 0, cancellationToken);
@@ -32,17 +47,69 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
         var full = Path.GetFullPath(location);
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             return await inner.LoadAsync(location, drawnSide, cancellationToken).ConfigureAwait(false);
-        // One painting per file, however many cells ask for it at once.
-        var job = painting.GetOrAdd(full, path => new Lazy<Task<bool>>(() => Task.Run(() => Paint(path), CancellationToken.None)));
+        if (cancellationToken.IsCancellationRequested)
+            return null;
+        PaintJob job;
+        lock (gate)
+        {
+            // One painting per file, however many cells ask for it at once.
+            if (!jobs.TryGetValue(full, out job!))
+            {
+                job = new PaintJob(full);
+                jobs.Add(full, job);
+                queued.Add(job);
+            }
+            job.Waiters++;
+            StartPainters();
+        }
         try
         {
-            await job.Value.ConfigureAwait(false);
+            await job.Done.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
         }
-        finally
+        catch (OperationCanceledException)
         {
-            painting.TryRemove(full, out _);
+            lock (gate)
+                job.Waiters--;
+            return null;
         }
         return await inner.LoadAsync(full, drawnSide, cancellationToken).ConfigureAwait(false);
+    }
+
+    // Under the gate.
+    private void StartPainters()
+    {
+        while (painters < maxPainters && queued.Count > 0)
+        {
+            var job = queued[^1];
+            queued.RemoveAt(queued.Count - 1);
+            if (job.Waiters <= 0)
+            {
+                jobs.Remove(job.Path);
+                continue;
+            }
+            painters++;
+            _ = Task.Run(() => RunPainter(job), CancellationToken.None);
+        }
+    }
+
+    private void RunPainter(PaintJob job)
+    {
+        try
+        {
+            Paint(job.Path);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Warning($"Painting the built-in picture {job.Path} failed: {e.Message}");
+        }
+        // Done before the job leaves the table, so a request arriving now joins it and paints nothing again.
+        job.Done.TrySetResult();
+        lock (gate)
+        {
+            jobs.Remove(job.Path);
+            painters--;
+            StartPainters();
+        }
     }
 
     /// <summary>Paints the picture a Library path names; false when the name is no catalogue picture.</summary>

@@ -21,6 +21,9 @@ public sealed class SkiaPictureLoader(HttpClient http) : IPictureLoader
     public Task<DecodedPicture?> LoadAsync(string location, int drawnSide, CancellationToken cancellationToken) =>
         Task.Run(async () =>
         {
+            // A load given up while it waited for a thread (its cell scrolled away) reads nothing.
+            if (cancellationToken.IsCancellationRequested)
+                return null;
             try
             {
                 if (FilePath(location) is { } path)

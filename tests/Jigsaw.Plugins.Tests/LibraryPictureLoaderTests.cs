@@ -39,6 +39,26 @@ public sealed class LibraryPictureLoaderTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 
+    [Fact]
+    public async Task RequestsGivenUpBeforeTheirPaintingStartsPaintNothingAndTheNewestIsPaintedFirst()
+    {
+        // A fling past many unpainted icons: every cell but the last one scrolls away again.
+        var loader = Loader();
+        var icons = Path.Combine(root, "Library/icons");
+        var cancels = Enumerable.Range(0, 4 * Environment.ProcessorCount).Select(_ => new CancellationTokenSource()).ToArray();
+        var loads = cancels.Select((c, i) => loader.LoadAsync(Path.Combine(icons, $"icon_{2 + i % 14}_{10 + i}.jpg"), c.Token)).ToArray();
+        var lastStillWanted = loader.LoadAsync(Path.Combine(icons, "icon_5_900.jpg"), CancellationToken.None);
+        foreach (var c in cancels)
+            c.Cancel();
+
+        Assert.NotNull(await lastStillWanted);
+        Assert.All(await Task.WhenAll(loads), Assert.Null);
+        // Only the paintings already under way when the requests were given up went on.
+        Assert.InRange(Directory.GetFiles(icons).Length, 1, 1 + Math.Max(1, Environment.ProcessorCount / 2));
+        foreach (var c in cancels)
+            c.Dispose();
+    }
+
     [Theory]
     [InlineData("Library/icons/icon_1_5.jpg")]      // the daily chapter has no built-in pictures
     [InlineData("Library/icons/icon_7_0.jpg")]

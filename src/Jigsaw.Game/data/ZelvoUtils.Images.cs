@@ -30,8 +30,14 @@ public static partial class ZelvoUtils
     /// <paramref name="drawnSide"/> pixels on its long side: it may arrive smaller than its file,
     /// never smaller than that.
     /// </summary>
-    public static IEnumerator LoadImageCoroutine(string urlTexture, int drawnSide, Action<Texture2D?, string> action) =>
-        LoadImageCoroutine(PictureLoader, urlTexture, action, drawnSide);
+    /// <remarks>
+    /// Once <paramref name="cancellationToken"/> is cancelled (the cell that asked shows something
+    /// else) the load is dropped: a decode still waiting does not run, a picture already made is
+    /// freed, and <paramref name="action"/> is not called.
+    /// </remarks>
+    public static IEnumerator LoadImageCoroutine(string urlTexture, int drawnSide, Action<Texture2D?, string> action,
+        CancellationToken cancellationToken = default) =>
+        LoadImageCoroutine(PictureLoader, urlTexture, action, drawnSide, cancellationToken);
 
     /// <summary>The long side in screen pixels at which <paramref name="graphic"/> is drawn now; 0 when it has no size yet.</summary>
     public static int DrawnSide(Graphic? graphic)
@@ -44,15 +50,18 @@ public static partial class ZelvoUtils
     }
 
     /// <summary>As <see cref="LoadImageCoroutine(string, Action{Texture2D?, string})"/>, with the loader given.</summary>
-    public static IEnumerator LoadImageCoroutine(IPictureLoader? loader, string urlTexture, Action<Texture2D?, string> action, int drawnSide = 0)
+    public static IEnumerator LoadImageCoroutine(IPictureLoader? loader, string urlTexture, Action<Texture2D?, string> action, int drawnSide = 0,
+        CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(action);
+        if (cancellationToken.IsCancellationRequested)
+            yield break;
         if (loader is null || string.IsNullOrEmpty(urlTexture))
         {
             action(null, urlTexture);
             yield break;
         }
-        var loading = LoadTextureAsync(loader, urlTexture, drawnSide);
+        var loading = LoadTextureAsync(loader, urlTexture, drawnSide, cancellationToken);
         while (!loading.IsCompleted)
             yield return null;
         var texture = loading.IsCompletedSuccessfully ? loading.GetAwaiter().GetResult() : null;
@@ -63,17 +72,22 @@ public static partial class ZelvoUtils
             LoadedTextures.AddOrUpdate(texture, LoadedTextures);
             Current.LiveLoadedTextures++;
         }
+        if (cancellationToken.IsCancellationRequested)
+        {
+            Destroy(texture);
+            yield break;
+        }
         action(texture, urlTexture);
     }
 
     // The rows are turned into texture order where the decoding finished, off the main thread:
     // for a full picture that alone would cost a frame. They are turned in place, as the decoded
     // picture is this load's own: a list flung past hundreds of icons allocates half as much.
-    private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture, int drawnSide)
+    private static async Task<Texture2D?> LoadTextureAsync(IPictureLoader loader, string urlTexture, int drawnSide, CancellationToken cancellationToken)
     {
-        var picture = await (drawnSide > 0 ? loader.LoadAsync(urlTexture, drawnSide, CancellationToken.None) : loader.LoadAsync(urlTexture, CancellationToken.None))
+        var picture = await (drawnSide > 0 ? loader.LoadAsync(urlTexture, drawnSide, cancellationToken) : loader.LoadAsync(urlTexture, cancellationToken))
             .ConfigureAwait(false);
-        if (picture is null)
+        if (picture is null || cancellationToken.IsCancellationRequested)
             return null;
         // Loaded pictures are only drawn: once on the GPU, their copy in memory goes.
         var texture = Texture2D.AdoptTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);

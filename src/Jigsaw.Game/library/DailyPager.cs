@@ -62,8 +62,14 @@ public sealed class DailyPageListElement : Component
 
     public bool CheckVc(int ch, int coll, int lvl) => chLvlVector == (ch, coll, lvl);
 
+    private readonly PictureLoadTicket pictureLoad = new();
+
+    /// <summary>The token of a picture load for the entry shown now; binding the view again, recycling or destroying it cancels it.</summary>
+    public CancellationToken BeginPictureLoad() => pictureLoad.Begin();
+
     public void UpdateViews(int index, LevelStoreModel entry, DateTime date, Action<LevelStoreModel, DateTime, int>? onClick)
     {
+        pictureLoad.Cancel();
         Model = entry;
         Date = date;
         Index = index;
@@ -123,6 +129,7 @@ public sealed class DailyPageListElement : Component
 
     public void Recycle()
     {
+        pictureLoad.Cancel();
         CheckStopAnimations();
         if (puzzleImage is not null)
         {
@@ -371,7 +378,7 @@ public sealed class DailyPager : RecyclingListAdapter<DailyParams, DailyPageView
                 page.UpdateTexture(texture, true);
             else
                 ZelvoUtils.Destroy(texture);
-        }));
+        }, page.BeginPictureLoad()));
     }
 
     public void OnImageFetched(int payload, int i, int ch, int coll, int lvl, bool icon, bool error, string uri)

@@ -418,7 +418,7 @@ public sealed class NestedGridAdapter : RecyclingListAdapter<DailyGridParams, Ba
                 cell.UpdateTexture(texture, texture is null ? missingColor : Color.White, true);
             else
                 ZelvoUtils.Destroy(texture);
-        }));
+        }, cell.BeginPictureLoad()));
     }
 
     public void OnImageFetched(int payload, int i, int ch, int collId, int lvl, bool icon, bool error, bool isCollection, bool isPager, string uri)

@@ -73,11 +73,17 @@ public sealed class PuzzleListElement : Component
     private LevelsStore Store => levelsStore ?? LevelsStore.Instance;
     private DbHandler Db => dbHandler ?? DbHandler.Instance;
 
+    private readonly PictureLoadTicket pictureLoad = new();
+
+    /// <summary>The token of a picture load for the entry shown now; binding the view again, recycling or destroying it cancels it.</summary>
+    public CancellationToken BeginPictureLoad() => pictureLoad.Begin();
+
     /// <summary>Binds the cell to <paramref name="storeModel"/>.</summary>
     public void UpdateViews(Texture? texture, Color color, LevelStoreModel storeModel, DateTime dateTime, int displayIndex, int clickIndex,
         bool showSelection, bool IsSelected, Action<LevelStoreModel, DateTime, int>? longPressAction, Action<LevelStoreModel, DateTime, int>? clickAction)
     {
         ArgumentNullException.ThrowIfNull(storeModel);
+        pictureLoad.Cancel();
         Model = storeModel;
         Date = dateTime;
         ClickIndex = clickIndex;
@@ -241,6 +247,7 @@ public sealed class PuzzleListElement : Component
     /// <summary>The cell no longer shows anything: animations stop, the picture is freed and late pictures are refused.</summary>
     public void Recycle()
     {
+        pictureLoad.Cancel();
         CheckStopAnimations();
         ClearImage();
         chLvlVector = NoEntry;
@@ -276,7 +283,11 @@ public sealed class PuzzleListElement : Component
         }
     }
 
-    protected override void OnDestroy() => ClearImage();
+    protected override void OnDestroy()
+    {
+        pictureLoad.Cancel();
+        ClearImage();
+    }
 
     private static void SetText(Text? text, string? value, SceneObject? container = null)
     {

@@ -404,7 +404,7 @@ public sealed class PuzzlesGridAdapter : GridAdapter<PuzzlesGridParams, PuzzleIt
                 element.UpdateTexture(texture, texture is null ? missingColor : Color.White, true);
             else
                 ZelvoUtils.Destroy(texture);
-        }));
+        }, element.BeginPictureLoad()));
     }
 
     /// <summary>A fetched picture: loaded into the cell that asked for it if that cell still shows the entry.</summary>
