@@ -115,6 +115,9 @@ print(f"{name}: {len(times)} frames while flinging, slowest {', '.join(f'{s:.1f}
       f"{sum(1 for s in times if s > 20)} over 20 ms; median {sorted(times)[len(times) // 2]:.1f} ms")
 print(f"{name}: scroll positions at the dumps {scrolls}")
 print(f"{name}: resident memory {before} MB before the fling, {after} MB after ({after - before:+d} MB)")
+gc0 = json.load(open(f"{out}/d{first}.json" if first >= 1 else f"{out}/before.json"))["memoryMb"]["collections"]
+gc1 = json.load(open(f"{out}/d{last}.json"))["memoryMb"]["collections"]
+print(f"{name}: collections while flinging " + ", ".join(f"{k} {gc1[k] - gc0[k]:g}" for k in gc1))
 lib = json.load(open(f"{out}/d{last}.json"))["library"]
 shown = sum(1 for c in lib["cells"] if c["icon"]) + (lib["pager"] or {}).get("pictures", 0)
 print(f"{name}: pictures held after the fling {lib['picturesHeld']}, shown {shown}")

@@ -173,8 +173,10 @@ internal sealed class GpuTexture : IDisposable
         GenerateMipmapsIfWanted(source);
         if (source.DropsPixelsAfterUpload)
         {
+            // Pooled pixels are reused by the next decode; only the rest wait for a collection.
+            if (!source.HasRentedPixels)
+                owner.PixelsDropped(Bytes(source));
             source.DropPixels();
-            owner.PixelsDropped(Bytes(source));
         }
     }
 

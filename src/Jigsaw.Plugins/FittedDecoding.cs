@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Jigsaw.Game;
 using SkiaSharp;
 
@@ -84,8 +86,30 @@ internal static class FittedDecoding
     private static DecodedPicture? Whole(SKCodec codec, int width, int height)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = ArrayPool<byte>.Shared.Rent(info.BytesSize);
+        SKCodecResult result;
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            result = codec.GetPixels(info, pin.AddrOfPinnedObject());
+        }
+        finally
+        {
+            pin.Free();
+        }
         // A truncated file decodes partly and says so; such a picture is refused.
-        return codec.GetPixels(info, out var pixels) == SKCodecResult.Success ? new DecodedPicture(width, height, pixels) : null;
+        if (result == SKCodecResult.Success)
+            return new DecodedPicture(width, height, pixels, rented: true);
+        ArrayPool<byte>.Shared.Return(pixels);
+        return null;
+    }
+
+    /// <summary>A picture in an array from the shared pool, which its texture gives back once uploaded.</summary>
+    private static DecodedPicture Rented(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
+        rgba.CopyTo(pixels);
+        return new DecodedPicture(width, height, pixels, rented: true);
     }
 
     private static DecodedPicture? WholeThenScaled(SKCodec codec, int fitSide)
@@ -100,7 +124,7 @@ internal static class FittedDecoding
         using var small = new SKBitmap(target);
         if (!full.ScalePixels(small, new SKSamplingOptions(SKCubicResampler.Mitchell)))
             return null;
-        return new DecodedPicture(target.Width, target.Height, small.GetPixelSpan().ToArray());
+        return Rented(target.Width, target.Height, small.GetPixelSpan());
     }
 
     /// <summary>
@@ -111,13 +135,17 @@ internal static class FittedDecoding
     {
         var (w, h) = (rows.Width, rows.Height);
         var (ow, oh) = ((w + factor - 1) / factor, (h + factor - 1) / factor);
-        var output = new byte[ow * oh * 4];
+        // Every output row is written below, so a pooled array's old contents never show.
+        var output = ArrayPool<byte>.Shared.Rent(ow * oh * 4);
         var sums = new uint[ow * 4];
         var row = new byte[w * 4];
         for (var i = 0; i < h; i++)
         {
             if (!rows.Read(row))
+            {
+                ArrayPool<byte>.Shared.Return(output);
                 return null;
+            }
             if (!rows.Premultiplied)
                 Premultiply(row);
             for (var x = 0; x < w; x++)
@@ -136,7 +164,7 @@ internal static class FittedDecoding
             WriteRow(sums, output.AsSpan(oy * ow * 4, ow * 4), w, factor, Math.Min(factor, h - oy * factor));
             Array.Clear(sums);
         }
-        return new DecodedPicture(ow, oh, output);
+        return new DecodedPicture(ow, oh, output, rented: true);
     }
 
     private static void Premultiply(byte[] row)

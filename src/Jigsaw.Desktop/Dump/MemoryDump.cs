@@ -6,7 +6,8 @@ namespace Jigsaw.Desktop;
 /// <summary>
 /// The "memoryMb" property of the dump: the process's resident memory, how much of it the
 /// managed heap holds and how much the textures on the GPU take (in the process too on a
-/// software driver), with the largest of them by name, so memory benchmarks can tell where it goes.
+/// software driver), with the largest of them by name, and the collections so far, so memory
+/// benchmarks can tell where it goes.
 /// </summary>
 internal sealed class MemoryDump : IDumpContributor
 {
@@ -24,6 +25,13 @@ internal sealed class MemoryDump : IDumpContributor
         writer.WriteNumber("managedHeap", Mb(info.HeapSizeBytes));
         writer.WriteNumber("managedCommitted", Mb(info.TotalCommittedBytes));
         writer.WriteNumber("managedLive", Mb(GC.GetTotalMemory(false)));
+        // Collections since start and the time they paused the game: a benchmark takes two dumps'
+        // difference to see how much a scroll or a drag feeds the collector.
+        writer.WriteStartObject("collections");
+        for (var gen = 0; gen <= GC.MaxGeneration; gen++)
+            writer.WriteNumber($"gen{gen}", GC.CollectionCount(gen));
+        writer.WriteNumber("pausedMs", Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1));
+        writer.WriteEndObject();
         if (world.Graphics is Jigsaw.Engine.Raylib.RaylibGraphicsDevice device)
         {
             var textures = device.TextureMemory();

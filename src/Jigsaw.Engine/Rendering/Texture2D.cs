@@ -8,6 +8,9 @@ public sealed class Texture2D : Texture
 {
     private byte[]? pixels;
 
+    // A pooled array may be longer than the picture; only its first Width x Height x BytesPerPixel count.
+    private bool rented;
+
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32) : base(width, height)
     {
         Format = format;
@@ -30,7 +33,7 @@ public sealed class Texture2D : Texture
 
     /// <summary>The pixel data, bottom row first. Call <see cref="Apply()"/> after changing it.</summary>
     /// <exception cref="InvalidOperationException">The pixels were dropped after upload (<see cref="IsReadable"/> is false).</exception>
-    public Span<byte> Pixels => Readable();
+    public Span<byte> Pixels => Readable().AsSpan(0, Width * Height * BytesPerPixel);
 
     /// <summary>False once the pixels in memory were dropped after the device uploaded them.</summary>
     public bool IsReadable => pixels is not null;
@@ -54,9 +57,15 @@ public sealed class Texture2D : Texture
     /// <summary>Called by the graphics device once all the pixels are uploaded, for a texture that drops them.</summary>
     public void DropPixels()
     {
-        if (DropsPixelsAfterUpload)
-            pixels = null;
+        if (!DropsPixelsAfterUpload || pixels is null)
+            return;
+        if (rented)
+            System.Buffers.ArrayPool<byte>.Shared.Return(pixels);
+        pixels = null;
     }
+
+    /// <summary>Whether the pixels go back to the shared array pool when dropped, rather than to the collector.</summary>
+    internal bool HasRentedPixels => rented;
 
     private byte[] Readable() =>
         pixels ?? throw new InvalidOperationException($"The pixels of {Name} were dropped after upload; it can only be drawn.");
@@ -79,7 +88,12 @@ public sealed class Texture2D : Texture
     /// <see cref="FromTopDownRgba"/>, a second array as big as the picture, for every
     /// picture loaded.
     /// </summary>
-    public static Texture2D AdoptTopDownRgba(int width, int height, byte[] topDownRgba)
+    /// <param name="rented">
+    /// <paramref name="topDownRgba"/> came from the shared array pool and goes back there when
+    /// the pixels are dropped after upload: icons decoded while a list is flung then reuse a few
+    /// arrays instead of feeding the collector a large one each.
+    /// </param>
+    public static Texture2D AdoptTopDownRgba(int width, int height, byte[] topDownRgba, bool rented = false)
     {
         ArgumentNullException.ThrowIfNull(topDownRgba);
         var stride = width * 4;
@@ -102,7 +116,7 @@ public sealed class Texture2D : Texture
         {
             System.Buffers.ArrayPool<byte>.Shared.Return(row);
         }
-        return new Texture2D(width, height, topDownRgba, TextureFormat.RGBA32);
+        return new Texture2D(width, height, topDownRgba, TextureFormat.RGBA32) { rented = rented };
     }
 
     /// <summary>A texture adopting pixel rows given bottom row first.</summary>

@@ -90,7 +90,7 @@ public static partial class ZelvoUtils
         if (picture is null || cancellationToken.IsCancellationRequested)
             return null;
         // Loaded pictures are only drawn: once on the GPU, their copy in memory goes.
-        var texture = Texture2D.AdoptTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+        var texture = Texture2D.AdoptTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba, picture.IsRented);
         texture.Apply(makeNoLongerReadable: true);
         return texture;
     }

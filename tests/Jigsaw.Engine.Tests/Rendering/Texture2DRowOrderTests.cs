@@ -29,4 +29,19 @@ public class Texture2DRowOrderTests
         rows[0] = 99;
         Assert.Equal(99, adopted.Pixels[0]);
     }
+
+    [Fact]
+    public void APooledArrayLongerThanThePictureShowsOnlyThePictureAndGoesBackOnceDropped()
+    {
+        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(3 * 3 * 4);
+        Assert.True(rented.Length > 3 * 3 * 4);
+        rented.AsSpan().Fill(1);
+        var texture = Texture2D.AdoptTopDownRgba(3, 3, rented, rented: true);
+        // The device uploads exactly the picture, not the pool's spare bytes.
+        Assert.Equal(3 * 3 * 4, texture.Pixels.Length);
+        texture.Apply(makeNoLongerReadable: true);
+        texture.DropPixels();
+        texture.DropPixels();
+        Assert.False(texture.IsReadable);
+    }
 }
