@@ -32,6 +32,19 @@ internal sealed class MemoryDump : IDumpContributor
             writer.WriteNumber($"gen{gen}", GC.CollectionCount(gen));
         writer.WriteNumber("pausedMs", Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1));
         writer.WriteEndObject();
+        // What the heap held after the latest collection, by generation (then the large and
+        // the pinned object heaps), and how much of that was free space between objects.
+        string[] heaps = ["gen0", "gen1", "gen2", "large", "pinned"];
+        writer.WriteStartObject("heapAfterCollection");
+        for (var i = 0; i < Math.Min(heaps.Length, info.GenerationInfo.Length); i++)
+        {
+            var g = info.GenerationInfo[i];
+            writer.WriteStartObject(heaps[i]);
+            writer.WriteNumber("size", Mb(g.SizeAfterBytes));
+            writer.WriteNumber("free", Mb(g.FragmentationAfterBytes));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
         if (world.Graphics is Jigsaw.Engine.Raylib.RaylibGraphicsDevice device)
         {
             var textures = device.TextureMemory();
