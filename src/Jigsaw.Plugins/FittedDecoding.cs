@@ -86,7 +86,7 @@ internal static class FittedDecoding
     private static DecodedPicture? Whole(SKCodec codec, int width, int height)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = ArrayPool<byte>.Shared.Rent(info.BytesSize);
+        var pixels = Buffer(info.BytesSize, out var rented);
         SKCodecResult result;
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
@@ -99,17 +99,35 @@ internal static class FittedDecoding
         }
         // A truncated file decodes partly and says so; such a picture is refused.
         if (result == SKCodecResult.Success)
-            return new DecodedPicture(width, height, pixels, rented: true);
-        ArrayPool<byte>.Shared.Return(pixels);
+            return new DecodedPicture(width, height, pixels, rented);
+        GiveBack(pixels, rented);
         return null;
     }
 
-    /// <summary>A picture in an array from the shared pool, which its texture gives back once uploaded.</summary>
-    private static DecodedPicture Rented(int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary>
+    /// Icons, decoded by the hundred while a list is flung, share arrays from the pool; a
+    /// bigger picture gets its own, so the pool never holds a full picture's worth for nothing.
+    /// </summary>
+    private const int MaxRentedBytes = 1024 * 1024;
+
+    private static byte[] Buffer(int bytes, out bool rented)
     {
-        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
+        rented = bytes <= MaxRentedBytes;
+        return rented ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
+    }
+
+    private static void GiveBack(byte[] pixels, bool rented)
+    {
+        if (rented)
+            ArrayPool<byte>.Shared.Return(pixels);
+    }
+
+    /// <summary>A copy of the pixels, in an array from the pool when small enough.</summary>
+    private static DecodedPicture Copied(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var pixels = Buffer(rgba.Length, out var rented);
         rgba.CopyTo(pixels);
-        return new DecodedPicture(width, height, pixels, rented: true);
+        return new DecodedPicture(width, height, pixels, rented);
     }
 
     private static DecodedPicture? WholeThenScaled(SKCodec codec, int fitSide)
@@ -124,7 +142,7 @@ internal static class FittedDecoding
         using var small = new SKBitmap(target);
         if (!full.ScalePixels(small, new SKSamplingOptions(SKCubicResampler.Mitchell)))
             return null;
-        return Rented(target.Width, target.Height, small.GetPixelSpan());
+        return Copied(target.Width, target.Height, small.GetPixelSpan());
     }
 
     /// <summary>
@@ -136,14 +154,14 @@ internal static class FittedDecoding
         var (w, h) = (rows.Width, rows.Height);
         var (ow, oh) = ((w + factor - 1) / factor, (h + factor - 1) / factor);
         // Every output row is written below, so a pooled array's old contents never show.
-        var output = ArrayPool<byte>.Shared.Rent(ow * oh * 4);
+        var output = Buffer(ow * oh * 4, out var rented);
         var sums = new uint[ow * 4];
         var row = new byte[w * 4];
         for (var i = 0; i < h; i++)
         {
             if (!rows.Read(row))
             {
-                ArrayPool<byte>.Shared.Return(output);
+                GiveBack(output, rented);
                 return null;
             }
             if (!rows.Premultiplied)
@@ -164,7 +182,7 @@ internal static class FittedDecoding
             WriteRow(sums, output.AsSpan(oy * ow * 4, ow * 4), w, factor, Math.Min(factor, h - oy * factor));
             Array.Clear(sums);
         }
-        return new DecodedPicture(ow, oh, output, rented: true);
+        return new DecodedPicture(ow, oh, output, rented);
     }
 
     private static void Premultiply(byte[] row)
