@@ -35,6 +35,8 @@ for run in $(seq 1 "$runs"); do
     echo "frames 150"
     echo "click 326 1286" # the consent question of a first start: "don't allow"
     echo "wait 4000"
+    # A player's screen sits still between moves: the game gets its quiet waits, as there.
+    echo "idle 3000"
     echo "dump $work/main.json"
     echo "wait 1500"
     echo "open 2 0 3"
@@ -43,7 +45,8 @@ for run in $(seq 1 "$runs"); do
     for _ in 1 2 3 4 5 6; do echo "click 870 1510"; echo "wait 150"; done # 64 -> 625 pieces
     echo "click 540 1820"
     echo "settle"
-    echo "wait 4000"
+    echo "wait 2000"
+    echo "idle 3000"
     echo "dump $work/game.json"
     echo "wait 1500"
     echo "quit"
