@@ -9,6 +9,7 @@ var app = new DesktopApp
         Height = options.WindowHeight ?? 1024,
         // --window asks for a size; otherwise the window comes back as the player left it.
         Placement = options.WindowWidth is null ? options.StoredWindow : null,
+        ScaleWithDisplay = options.WindowWidth is null,
         MinWidth = WindowPlacement.MinWidth,
         MinHeight = WindowPlacement.MinHeight,
         Title = DesktopApp.AppName,

@@ -88,7 +88,12 @@ public sealed class RaylibHost : IDisposable
     {
         // The window as opened, so a window maximised from the start still has a size to go back to.
         TrackPlacement();
-        if (stored is { } p && p.HasUsableSize)
+        if (stored is not { HasUsableSize: true })
+        {
+            if (options.ScaleWithDisplay)
+                GrowWithDisplayScale();
+        }
+        else if (stored is { } p)
         {
             var monitors = new List<(int, int, int, int)>();
             for (var i = 0; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
@@ -108,6 +113,33 @@ public sealed class RaylibHost : IDisposable
                 Raylib_cs.Raylib.MaximizeWindow();
         }
     }
+
+    /// <summary>
+    /// Scales the window by its display's scale (the window system's dpi over 96), at most to
+    /// nine tenths of the display, centred on it.
+    /// </summary>
+    private void GrowWithDisplayScale()
+    {
+        var scale = Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        if (!(scale > 1.1f))
+            return;
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        var (w, h) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var factor = Math.Min(scale, Math.Min(DisplayShare * mw / w, DisplayShare * mh / h));
+        if (factor <= 1f)
+            return;
+        var (nw, nh) = ((int)(w * factor), (int)(h * factor));
+        var at = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        var (x, y) = ((int)at.X + (mw - nw) / 2, (int)at.Y + (mh - nh) / 2);
+        Raylib_cs.Raylib.SetWindowSize(nw, nh);
+        Raylib_cs.Raylib.SetWindowPosition(x, y);
+        // The window system may report the change only later.
+        normalPlacement = new WindowPlacement(x, y, nw, nh, false);
+        Log.Info($"The display scales by {scale:0.##}: the window opens at {nw} x {nh}.");
+    }
+
+    private const float DisplayShare = 0.9f;
 
     /// <summary>Notes the window's position and size while it is a plain window.</summary>
     private void TrackPlacement()
@@ -299,7 +331,7 @@ public sealed class RaylibHost : IDisposable
             return;
         (screenshots, capturing) = (capturing, screenshots);
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             foreach (var (path, done) in capturing)
@@ -322,6 +354,16 @@ public sealed class RaylibHost : IDisposable
             capturing.Clear();
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The framebuffer's pixels as they are: raylib's own screen capture multiplies the size by
+    /// the display's scale, which on X11, where the framebuffer is the window, reads past it.
+    /// </summary>
+    private static unsafe RlImage ReadFramebuffer()
+    {
+        var (w, h) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        return new RlImage { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static bool Save(RlImage image, string path)

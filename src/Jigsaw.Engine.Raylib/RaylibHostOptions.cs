@@ -43,6 +43,13 @@ public sealed class RaylibHostOptions
     /// </summary>
     public WindowPlacement? Placement { get; set; }
 
+    /// <summary>
+    /// Whether a window opened at <see cref="Width"/> x <see cref="Height"/> (no usable
+    /// <see cref="Placement"/>) grows by its display's scale, so that on a high-DPI display
+    /// (192 dpi: twice) it looks as big as on a standard one, drawn with all the pixels there.
+    /// </summary>
+    public bool ScaleWithDisplay { get; set; }
+
     /// <summary>The smallest size the user can shrink the window to.</summary>
     public int MinWidth { get; set; } = 160;
 

@@ -24,7 +24,10 @@ internal sealed class RunningGame : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static RunningGame Start(params string[] args)
+    public static RunningGame Start(params string[] args) => StartOn(Jigsaw.Testing.VirtualDisplay.Display, args);
+
+    /// <summary>Starts the game on the X display <paramref name="display"/> (":N").</summary>
+    public static RunningGame StartOn(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("env")
         {
@@ -35,7 +38,7 @@ internal sealed class RunningGame : IDisposable
         };
         foreach (var a in new[] { "--default-signal=INT,TERM,HUP", "dotnet", Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll") }.Concat(args))
             psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Jigsaw.Testing.VirtualDisplay.Display;
+        psi.Environment["DISPLAY"] = display;
         return new RunningGame(Process.Start(psi) ?? throw new InvalidOperationException("The game did not start."));
     }
 
