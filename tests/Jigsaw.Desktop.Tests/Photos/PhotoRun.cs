@@ -17,6 +17,10 @@ internal sealed class PhotoRun : IDisposable
         Directory.CreateDirectory(Data);
         Directory.CreateDirectory(Pictures);
         File.WriteAllText(Path.Combine(Data, "consent.json"), "{\"allowed\": false}");
+        // A first start seeds the catalogue in the background behind an overlay that takes every
+        // tap, for as long as the machine is busy; a run that ends waits for the seeding, so the
+        // runs of a test start on a ready database and their first clicks reach the screen.
+        Run("frames 1\n");
     }
 
     public string Data => Path.Combine(temp.Path, "data");
