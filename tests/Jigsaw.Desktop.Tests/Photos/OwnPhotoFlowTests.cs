@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Road;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Engine;
+using Jigsaw.Game;
 using static Jigsaw.Desktop.Tests.Photos.PhotoFixtures;
 using static Jigsaw.Desktop.Tests.Photos.PhotoRun;
 
@@ -128,9 +130,14 @@ public sealed class OwnPhotoFlowTests
         { "huge header", "This picture is too big (at most 100 megapixels and 64 MB)" },
         { "65 MiB", "This picture is too big (at most 100 megapixels and 64 MB)" },
         { "folder", "This file is not a picture" },
+        { "empty", "This file is not a picture" },
+        { "missing", "This file cannot be read" },
+        { "unreadable", "This file cannot be read" },
+        { "bad header", "This picture is damaged or cut short" },
+        { "corrupt", "This picture is damaged or cut short" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadFiles))]
     public void AFileThatIsNoUsablePictureGetsAToastAndNothingElse(string kind, string toast)
     {
@@ -141,6 +148,64 @@ public sealed class OwnPhotoFlowTests
         Assert.Equal(JsonValueKind.Null, PhotosOf(d[^1]).GetProperty("create").ValueKind);
         Assert.Empty(run.OwnRows());
         Assert.Empty(run.StoredPictures());
+    }
+
+    public static TheoryData<string> UnopenableFolders => new() { "no permission", "gone" };
+
+    [SkippableTheory]
+    [MemberData(nameof(UnopenableFolders))]
+    public void AFolderThatCannotBeOpenedGetsAToastAndThePickerStaysWhereItWas(string kind)
+    {
+        using var run = new PhotoRun();
+        var trip = Path.Combine(run.Pictures, "Trip");
+        Write(trip, "photo.jpg", HalvesJpeg(64, 48));
+        Action<World>? afterEachFrame = null;
+        if (kind == "no permission")
+        {
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(trip, UnixFileMode.None);
+            Skip.If(CanList(trip), "this process lists every folder (root), whatever its permissions");
+        }
+        else
+        {
+            // Taken away (a stick pulled out) while the picker shows it.
+            afterEachFrame = world =>
+            {
+                if (world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>()?.photoPickerMenu is { IsShowing: true } p
+                    && p.Entries.Any(e => e.Path == trip) && Directory.Exists(trip))
+                    Directory.Delete(trip, recursive: true);
+            };
+        }
+        try
+        {
+            var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\nkey Enter\nframes 5\ndump -\n", afterEachFrame);
+            var photos = PhotosOf(d[^1]);
+            Assert.Equal("This folder cannot be opened", photos.GetProperty("toast").GetString());
+            var picker = photos.GetProperty("picker");
+            Assert.Equal(run.Pictures, picker.GetProperty("folder").GetString());
+            Assert.Equal(["Trip"], picker.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+            Assert.Equal(JsonValueKind.Null, photos.GetProperty("create").ValueKind);
+            Assert.Empty(run.OwnRows());
+            Assert.Empty(run.StoredPictures());
+        }
+        finally
+        {
+            if (!OperatingSystem.IsWindows() && Directory.Exists(trip))
+                File.SetUnixFileMode(trip, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static bool CanList(string folder)
+    {
+        try
+        {
+            _ = Directory.GetFileSystemEntries(folder);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     [Fact]
