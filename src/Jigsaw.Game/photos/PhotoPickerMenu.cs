@@ -18,6 +18,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     /// <summary>The long side of a thumbnail in pixels.</summary>
     public const int THUMB_SIDE = 256;
 
+    /// <summary>Screenfuls of thumbnails kept; those farthest from the view go first, so a folder of thousands costs no more than a few screens.</summary>
+    public const int KEPT_SCREENS = 4;
+
     public int columns = 4;
 
     /// <summary>The cells in view, row by row; they are bound to the entries from <see cref="FirstRow"/> on.</summary>
@@ -44,6 +47,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     public Func<bool> hasFocus = static () => true;
 
     private readonly Dictionary<string, Texture2D?> thumbnails = [];
+    // Loads on their way, each cancelled when its cell scrolls out of view.
+    private readonly Dictionary<string, CancellationTokenSource> loading = [];
+    private readonly Dictionary<string, int> entryIndex = [];
     private CancellationTokenSource? folderLoads;
     private bool answered;
     private string? typedPath;
@@ -62,6 +68,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
 
     /// <summary>How many thumbnails of the folder have arrived.</summary>
     public int ThumbnailsLoaded => thumbnails.Count(static t => t.Value is not null);
+
+    /// <summary>Whether cells in view still wait for their thumbnails.</summary>
+    public bool ThumbnailsLoading => loading.Count > 0;
 
     public override string getTag() => TAG;
 
@@ -125,6 +134,8 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         folderLoads = new CancellationTokenSource();
         Folder = Path.GetFullPath(folder);
         Entries = list;
+        for (var i = 0; i < list.Count; i++)
+            entryIndex[list[i].Path] = i;
         Selected = list.Count > 0 ? 0 : -1;
         FirstRow = 0;
         ShowFolder();
@@ -302,6 +313,48 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
                     FitThumbnail(cell, thumb);
             }
         }
+        DropLoadsOutOfView();
+    }
+
+    // A fling past hundreds of photos must not leave the rows where it stops waiting behind every row it passed.
+    private void DropLoadsOutOfView()
+    {
+        if (loading.Count == 0)
+            return;
+        foreach (var (path, load) in loading.ToArray())
+        {
+            if (InView(path))
+                continue;
+            load.Cancel();
+            load.Dispose();
+            loading.Remove(path);
+            thumbnails.Remove(path);
+        }
+    }
+
+    private bool InView(string path) => Distance(path) == 0;
+
+    /// <summary>How many entries lie between the entry of <paramref name="path"/> and the cells in view; 0 in view.</summary>
+    private int Distance(string path)
+    {
+        if (!entryIndex.TryGetValue(path, out var index))
+            return int.MaxValue;
+        var first = FirstRow * columns;
+        var last = first + cells.Length - 1;
+        return index < first ? first - index : index > last ? index - last : 0;
+    }
+
+    private void ForgetFarThumbnails()
+    {
+        var kept = Math.Max(1, cells.Length) * KEPT_SCREENS;
+        var loaded = thumbnails.Where(static t => t.Value is not null).Select(static t => t.Key).ToList();
+        if (loaded.Count <= kept)
+            return;
+        foreach (var path in loaded.OrderByDescending(Distance).Take(loaded.Count - kept))
+        {
+            thumbnails[path]?.Destroy();
+            thumbnails.Remove(path);
+        }
     }
 
     private static void FitThumbnail(PickerCell cell, Texture2D thumb)
@@ -323,27 +376,32 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         if (files is null || folderLoads is not { } loads)
             return null;
         thumbnails[path] = null;
-        var token = loads.Token;
+        var load = CancellationTokenSource.CreateLinkedTokenSource(loads.Token);
+        loading[path] = load;
+        var token = load.Token;
         var world = World;
         files.LoadThumbnailAsync(path, THUMB_SIDE, token).ContinueWith(t =>
         {
-            var picture = t.IsCompletedSuccessfully ? t.Result : null;
-            if (picture is null || token.IsCancellationRequested)
+            if (token.IsCancellationRequested)
                 return;
             // The pixels are turned into texture order here, off the main thread.
-            var texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+            var texture = t.IsCompletedSuccessfully && t.Result is { } picture ? Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba) : null;
             world.MainThread.Post(() => ThumbnailArrived(path, texture, token));
         }, CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
         return null;
     }
 
-    private void ThumbnailArrived(string path, Texture2D texture, CancellationToken token)
+    /// <summary>A thumbnail came, or none (the file is no picture): then the cell stays without one for good.</summary>
+    private void ThumbnailArrived(string path, Texture2D? texture, CancellationToken token)
     {
-        if (token.IsCancellationRequested || !IsAlive(this) || !thumbnails.ContainsKey(path))
+        if (token.IsCancellationRequested || !IsAlive(this) || !loading.Remove(path, out var load))
         {
-            texture.Destroy();
+            texture?.Destroy();
             return;
         }
+        load.Dispose();
+        if (texture is null)
+            return;
         texture.Name = "thumb " + Path.GetFileName(path);
         thumbnails[path] = texture;
         for (var i = 0; i < cells.Length; i++)
@@ -356,6 +414,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
                 FitThumbnail(cells[i], texture);
             }
         }
+        ForgetFarThumbnails();
     }
 
     private void ClearThumbnails()
@@ -363,6 +422,10 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         folderLoads?.Cancel();
         folderLoads?.Dispose();
         folderLoads = null;
+        foreach (var load in loading.Values)
+            load.Dispose();
+        loading.Clear();
+        entryIndex.Clear();
         foreach (var cell in cells)
             if (cell.picture is not null)
                 cell.picture.Texture = null;

@@ -209,6 +209,28 @@ public sealed class OwnPhotoFlowTests
     }
 
     [Fact]
+    public void ScrollingThroughAFolderOfManyPhotosFillsTheCellsWhereItStopsAndKeepsOnlyAFewScreensOfThumbnails()
+    {
+        using var run = new PhotoRun();
+        var photo = HalvesJpeg(64, 48);
+        for (var i = 0; i < 240; i++)
+            Write(run.Pictures, $"p{i:D3}.jpg", photo);
+        // Down a row at a time, each row's thumbnails arriving; then back up in one quick fling.
+        string Wheel(int notch, string after) => string.Concat(Enumerable.Repeat($"wheel 540 1000 {notch}\n{after}", 60));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "settle\ndump -\n" + Wheel(-1, "settle\n") + "dump -\n" + Wheel(1, "") + "settle\ndump -\n");
+        var kept = 20 * Jigsaw.Game.PhotoPickerMenu.KEPT_SCREENS;
+        foreach (var (dump, firstRow) in d.Zip(new[] { 0, 55, 0 }))
+        {
+            var picker = PhotosOf(dump).GetProperty("picker");
+            Assert.Equal(firstRow, picker.GetProperty("firstRow").GetInt32());
+            var cells = picker.GetProperty("cells").EnumerateArray().ToList();
+            Assert.Equal(20, cells.Count);
+            Assert.All(cells, c => Assert.True(c.GetProperty("thumbnail").GetBoolean(), c.GetProperty("name").GetString()));
+            Assert.InRange(picker.GetProperty("thumbnails").GetInt32(), 20, kept);
+        }
+    }
+
+    [Fact]
     public void ATypedPathWalksToItsFolderOrPicksItsFileAndTheBackKeyGivesUpTheTyping()
     {
         using var run = new PhotoRun();
