@@ -5,7 +5,7 @@
 # slowest main-thread frame from that tap on (target 20 ms). Needs ImageMagick's convert.
 #   bench/picker-thumbnails.sh [RUNS]
 # The frames in which the script writes its two dumps are left out of the slowest frame (a dump
-# of the whole screen costs the script 5 to 17 ms); both are printed apart.
+# of the whole screen costs the script 5 to 27 ms); both are printed apart.
 # Figures (15 cores shared with other builds and tests, load average 20 to 38, Mesa llvmpipe,
 # 576 x 1024, the release build, 5 runs each):
 #   before, every thumbnail in view decoded at once (20 together): thumbnails in view 348-359 ms
