@@ -51,6 +51,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     private readonly Dictionary<string, CancellationTokenSource> loading = [];
     private readonly Dictionary<string, int> entryIndex = [];
     private CancellationTokenSource? folderLoads;
+    private int listings;
     private bool answered;
     private string? typedPath;
 
@@ -65,6 +66,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
 
     /// <summary>True while a picked picture is being checked and copied; input waits.</summary>
     public bool Busy { get; set; }
+
+    /// <summary>True while a folder is being read; the entries are still those of the folder shown.</summary>
+    public bool Listing { get; private set; }
 
     /// <summary>How many thumbnails of the folder have arrived.</summary>
     public int ThumbnailsLoaded => thumbnails.Count(static t => t.Value is not null);
@@ -87,14 +91,19 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         }
     }
 
-    /// <summary>Opens the picker on <paramref name="folder"/>; a pick or a close answers once.</summary>
+    /// <summary>Opens the picker on <paramref name="folder"/> (the home folder when it cannot be read); a pick or a close answers once.</summary>
     public void Begin(string folder)
     {
         answered = false;
         Busy = false;
         typedPath = null;
-        if (!Open(folder))
-            Open(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Open(folder, opened =>
+        {
+            if (!opened)
+                Open(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        });
+        // Nothing of the folder shown last time shows while this one is read.
+        Show(Folder, []);
     }
 
     /// <summary>Closes the picker as answered (a picture was picked).</summary>
@@ -104,6 +113,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     {
         if (!show)
         {
+            // A folder still being read is not shown any more.
+            listings++;
+            Listing = false;
             if (!answered)
             {
                 answered = true;
@@ -120,19 +132,46 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         base.Toggle(show, anim, endAction);
     }
 
-    /// <summary>Shows <paramref name="folder"/>; false (with a toast) when it cannot be read, and the shown folder stays.</summary>
-    public bool Open(string folder)
+    /// <summary>
+    /// Reads <paramref name="folder"/> off the main thread, then shows it and calls
+    /// <paramref name="then"/> with true; when it cannot be read, a toast, the shown folder stays
+    /// and <paramref name="then"/> gets false. A later call supersedes one still reading.
+    /// </summary>
+    public void Open(string folder, Action<bool>? then = null)
     {
-        var list = PictureFolders.List(folder);
+        // A folder of thousands takes tens of milliseconds to list, and one on a slow or stalled
+        // mount far longer: the frames go on meanwhile.
+        var listing = ++listings;
+        Listing = true;
+        var world = World;
+        Task.Run(() => PictureFolders.List(folder), CancellationToken.None).ContinueWith(t =>
+        {
+            var list = t.IsCompletedSuccessfully ? t.Result : null;
+            world.MainThread.Post(() => Listed(listing, folder, list, then));
+        }, CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
+    }
+
+    private void Listed(int listing, string folder, List<PictureEntry>? list, Action<bool>? then)
+    {
+        if (listing != listings || !IsAlive(this))
+            return;
+        Listing = false;
         if (list is null)
         {
             ZelvoUtils.ShowToast(LocalizationManager.Instance.GetLocalizedString(PhotoTexts.FolderUnreadable));
-            return false;
+            then?.Invoke(false);
+            return;
         }
+        Show(Path.GetFullPath(folder), list);
+        then?.Invoke(true);
+    }
+
+    private void Show(string folder, List<PictureEntry> list)
+    {
         ClearThumbnails();
         typedPath = null;
         folderLoads = new CancellationTokenSource();
-        Folder = Path.GetFullPath(folder);
+        Folder = folder;
         Entries = list;
         for (var i = 0; i < list.Count; i++)
             entryIndex[list[i].Path] = i;
@@ -140,9 +179,8 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         FirstRow = 0;
         ShowFolder();
         if (emptyText is not null)
-            emptyText.SceneObject.SetActive(list.Count == 0);
+            emptyText.SceneObject.SetActive(list.Count == 0 && !Listing);
         Bind();
-        return true;
     }
 
     /// <summary>The parent folder, with the folder left selected.</summary>
@@ -151,11 +189,12 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         if (Busy || Directory.GetParent(Folder) is not { } parent)
             return;
         var from = Folder;
-        if (!Open(parent.FullName))
-            return;
-        var index = Entries.ToList().FindIndex(e => e.IsFolder && e.Path == from);
-        if (index >= 0)
-            Select(index);
+        Open(parent.FullName, opened =>
+        {
+            var index = opened ? Entries.ToList().FindIndex(e => e.IsFolder && e.Path == from) : -1;
+            if (index >= 0)
+                Select(index);
+        });
     }
 
     /// <summary>Walks into the selected folder or picks the selected picture.</summary>
