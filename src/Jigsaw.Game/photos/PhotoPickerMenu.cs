@@ -7,8 +7,8 @@ namespace Jigsaw.Game;
 /// The desktop's photo picker: a browser of the folders and pictures on disk. It starts in the
 /// user's pictures folder; a tap on a folder (or Enter) walks in, the up button (or Backspace)
 /// walks out, a tap on a picture (or Enter) picks it; arrows move the selection and the wheel
-/// scrolls. Thumbnails are made off the main thread for the cells in view only. Closing the
-/// screen without a pick answers with nothing.
+/// scrolls. Folders are read and thumbnails made off the main thread, thumbnails for the cells
+/// in view only. Closing the screen without a pick answers with nothing.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Components end in OnDestroy, which cancels and disposes the folder's loads.")]
 public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
