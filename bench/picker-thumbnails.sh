@@ -14,6 +14,9 @@
 #     decoders held)
 #   after, two at a time: thumbnails in view 437-456 ms after the tap (the slide-in itself takes
 #     most of it); no frame over 20 ms, slowest 17-19.5 ms
+#   and with folders read off the main thread (load average 13 to 16): thumbnails in view
+#     441-550 ms after the tap; 0 to 3 frames over 20 ms, slowest 17-21.3 ms, some of them long
+#     after the thumbnails were in (the swap on a loaded machine)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
