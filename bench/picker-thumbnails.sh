@@ -1,63 +1,88 @@
 #!/usr/bin/env bash
 # The photo picker on a folder of 200 photos of 12 megapixels, in a real window (under Xvfb
-# with Mesa when no display is set): how long after the picker opens the thumbnails of the
-# cells in view have all arrived (target 1.5 s), and the slowest main-thread frame meanwhile
-# (target 20 ms). Needs ImageMagick's convert to make the photo.
+# with Mesa when no display is set), RUNS times (default 3): how long after the tap on the
+# create cell the thumbnails of the cells in view have all arrived (target 1.5 s), and the
+# slowest main-thread frame from that tap on (target 20 ms). Needs ImageMagick's convert.
+#   bench/picker-thumbnails.sh [RUNS]
+# The frames in which the script writes its two dumps are left out of the slowest frame (a dump
+# of the whole screen costs the script 5 to 27 ms); both are printed apart.
+# Figures (15 cores shared with other builds and tests, load average 20 to 38, Mesa llvmpipe,
+# 576 x 1024, the release build, 5 runs each):
+#   before, every thumbnail in view decoded at once (20 together): thumbnails in view 348-359 ms
+#     after the tap; 2 to 6 frames over 20 ms, slowest 27-50 ms, the tap's own frame among them
+#     (about 5 ms of update; the rest is the swap, where llvmpipe draws on the cores the
+#     decoders held)
+#   after, two at a time: thumbnails in view 437-456 ms after the tap (the slide-in itself takes
+#     most of it); no frame over 20 ms, slowest 17-19.5 ms
+#   and with folders read off the main thread (load average 13 to 16): thumbnails in view
+#     441-550 ms after the tap; 0 to 3 frames over 20 ms, slowest 17-21.3 ms, some of them long
+#     after the thumbnails were in (the swap on a loaded machine)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+runs=${1:-3}
 dotnet build -c Release src/Jigsaw.Desktop >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
 if [ -z "${DISPLAY:-}" ]; then
-  Xvfb :58 -screen 0 1280x1100x24 -nolisten tcp >/dev/null 2>&1 &
+  # A display no one else here uses.
+  n=$(( 300 + RANDOM % 600 ))
+  while [ -e "/tmp/.X$n-lock" ]; do n=$(( n + 1 )); done
+  Xvfb :$n -screen 0 1280x1100x24 -nolisten tcp >/dev/null 2>&1 &
   xvfb=$!
-  export DISPLAY=:58
+  export DISPLAY=:$n
   sleep 1
 fi
-mkdir -p "$work/home/Pictures" "$work/home/.config" "$work/data"
+mkdir -p "$work/home/Pictures" "$work/home/.config"
 echo 'XDG_PICTURES_DIR="$HOME/Pictures"' > "$work/home/.config/user-dirs.dirs"
-echo '{"allowed": false}' > "$work/data/consent.json"
 convert -size 4000x3000 plasma:fractal -quality 90 "$work/photo.jpg"
 for i in $(seq -w 1 200); do cp "$work/photo.jpg" "$work/home/Pictures/photo$i.jpg"; done
+game() {
+  HOME="$work/home" XDG_CONFIG_HOME="$work/home/.config" PIECEWISE_FRAME_COST=1 \
+    dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll \
+    --data-dir "$work/data" --no-splash --window 576x1024 --automation "$1" 2>"$work/err.txt"
+}
 {
-  echo "frames 120"
-  # My puzzles, its photos tab, the create cell.
+  # My puzzles, its photos tab; the create cell opens the picker, and settle waits until it has
+  # slid in and the cells in view have their thumbnails.
   echo "click 972 1860"
   echo "wait 600"
   echo "click 900 229"
   echo "wait 600"
+  echo "dump $work/before.json"
   echo "click 280 550"
-  for i in $(seq 1 60); do
-    echo "wait 50"
-    echo "dump $work/dump$i.json"
-  done
+  echo "settle"
+  echo "dump $work/filled.json"
+  echo "wait 1000"
+  echo "dump $work/after.json"
 } > "$work/script.txt"
-HOME="$work/home" XDG_CONFIG_HOME="$work/home/.config" dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll \
-  --data-dir "$work/data" --no-splash --window 576x1024 --automation "$work/script.txt" 2>/dev/null
-python3 - "$work" <<'PY'
-import json, sys, glob, os
-work = sys.argv[1]
-dumps = []
-for i in range(1, 61):
-    p = os.path.join(work, f"dump{i}.json")
-    if os.path.exists(p):
-        dumps.append(json.load(open(p)))
-opened = next(i for i, d in enumerate(dumps) if d["photos"]["picker"])
-picker = dumps[opened]["photos"]["picker"]
-print(f"entries listed when the picker opened: {len(picker['entries'])}")
+echo "frames 1" > "$work/seed.txt"
+for run in $(seq 1 "$runs"); do
+  rm -rf "$work/data" && mkdir -p "$work/data"
+  echo '{"allowed": false}' > "$work/data/consent.json"
+  # A first start seeds the catalogue behind an overlay that takes taps; the measured run starts on a seeded one.
+  game "$work/seed.txt"
+  game "$work/script.txt"
+  python3 - "$work" "$run" <<'PY'
+import json, os, sys
+work, run = sys.argv[1], sys.argv[2]
+load = lambda name: json.load(open(os.path.join(work, name)))
+before, filled, after = load("before.json"), load("filled.json"), load("after.json")
+picker = filled["photos"]["picker"]
+times = after["frameTimesMs"]
+since = after["frame"] - before["frame"]
+window = times[-since:]
+# Frames run back to back: the time from the tap to the filled cells is the sum of their lengths.
+filled_at = filled["frame"] - before["frame"]
+to_filled = sum(window[:filled_at])
+# A dump is written between two frames and counts in the first one's length; those two are the script's, not the game's.
+game = [(t, i) for i, t in enumerate(window) if i not in (0, filled_at)]
 visible = len(picker["cells"])
-full = next((i for i, d in enumerate(dumps) if d["photos"]["picker"] and d["photos"]["picker"]["thumbnails"] >= visible), None)
-if full is None:
-    print(f"the {visible} visible thumbnails did not all arrive within {len(dumps) * 50} ms")
-else:
-    print(f"all {visible} visible thumbnails arrived {(full - opened) * 50} ms (±50) after the picker opened")
-# Frames since the picker opened: the last dump's frame list, from the frame of the opening dump on.
-last = dumps[-1]
-times = last["frameTimesMs"]
-since = last["frame"] - dumps[opened]["frame"]
-window = times[-since:] if since > 0 else times
-print(f"slowest frame meanwhile: {max(window):.1f} ms over {len(window)} frames")
-print(f"median frame meanwhile: {sorted(window)[len(window) // 2]:.1f} ms")
-slow = sorted(((t, i) for i, t in enumerate(window)), reverse=True)[:5]
-print("slowest five (ms, frame after the opening):", ", ".join(f"{t:.1f} @{i}" for t, i in slow))
+print(f"run {run}: {len(picker['entries'])} entries; {picker['thumbnails']} of {visible} thumbnails in view "
+      f"{to_filled:.0f} ms after the tap; frames since: {len(game)}, median {sorted(game)[len(game) // 2][0]:.1f} ms, "
+      f"slowest {max(game)[0]:.1f} ms, over 20 ms: {sum(1 for t, _ in game if t > 20)} "
+      f"(with the dumps: {window[0]:.1f} and {window[filled_at]:.1f} ms)")
+slow = sorted(game, reverse=True)[:5]
+print("  slowest five (ms @ frame after the tap):", ", ".join(f"{t:.1f} @{i}" for t, i in slow))
 PY
+  grep '^slow frame' "$work/err.txt" | tail -n +2 | sed 's/^/  /' || true
+done

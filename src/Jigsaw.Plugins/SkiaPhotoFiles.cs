@@ -28,16 +28,22 @@ public sealed class SkiaPhotoFiles : IPhotoFiles, IDisposable
 
     private const int JpegQuality = 92;
 
+    // A folder of big photos asks for a screenful of thumbnails at once. Decoding them all
+    // together took every core from the drawing (a software renderer draws on all of them) and
+    // the picker's first frames ran late; two at a time still fill a screen in under half a second.
+    private readonly FewWorkersQueue thumbnails = new(ThumbnailWorkers);
+
+    /// <summary>How many thumbnails are made at once.</summary>
+    public const int ThumbnailWorkers = 2;
+
     public Task<DecodedPicture?> LoadThumbnailAsync(string path, int side, CancellationToken cancellationToken) =>
-        Task.Run(() =>
+        thumbnails.Run(() =>
         {
-            if (cancellationToken.IsCancellationRequested)
-                return null;
             var problem = Open(path, out var stream, out var codec);
             using (stream)
             using (codec)
                 return problem is null && codec is not null ? Thumbnail(codec, stream!, side) : null;
-        }, CancellationToken.None);
+        }, cancellationToken);
 
     public Task<PhotoCopy> MakeCopyAsync(string path, string copyPath) =>
         Task.Run(() =>

@@ -7,8 +7,8 @@ namespace Jigsaw.Game;
 /// The desktop's photo picker: a browser of the folders and pictures on disk. It starts in the
 /// user's pictures folder; a tap on a folder (or Enter) walks in, the up button (or Backspace)
 /// walks out, a tap on a picture (or Enter) picks it; arrows move the selection and the wheel
-/// scrolls. Thumbnails are made off the main thread for the cells in view only. Closing the
-/// screen without a pick answers with nothing.
+/// scrolls. Folders are read and thumbnails made off the main thread, thumbnails for the cells
+/// in view only. Closing the screen without a pick answers with nothing.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Components end in OnDestroy, which cancels and disposes the folder's loads.")]
 public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
@@ -17,6 +17,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
 
     /// <summary>The long side of a thumbnail in pixels.</summary>
     public const int THUMB_SIDE = 256;
+
+    /// <summary>Screenfuls of thumbnails kept; those farthest from the view go first, so a folder of thousands costs no more than a few screens.</summary>
+    public const int KEPT_SCREENS = 4;
 
     public int columns = 4;
 
@@ -44,7 +47,11 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     public Func<bool> hasFocus = static () => true;
 
     private readonly Dictionary<string, Texture2D?> thumbnails = [];
+    // Loads on their way, each cancelled when its cell scrolls out of view.
+    private readonly Dictionary<string, CancellationTokenSource> loading = [];
+    private readonly Dictionary<string, int> entryIndex = [];
     private CancellationTokenSource? folderLoads;
+    private int listings;
     private bool answered;
     private string? typedPath;
 
@@ -60,8 +67,14 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     /// <summary>True while a picked picture is being checked and copied; input waits.</summary>
     public bool Busy { get; set; }
 
+    /// <summary>True while a folder is being read; the entries are still those of the folder shown.</summary>
+    public bool Listing { get; private set; }
+
     /// <summary>How many thumbnails of the folder have arrived.</summary>
     public int ThumbnailsLoaded => thumbnails.Count(static t => t.Value is not null);
+
+    /// <summary>Whether cells in view still wait for their thumbnails.</summary>
+    public bool ThumbnailsLoading => loading.Count > 0;
 
     public override string getTag() => TAG;
 
@@ -78,14 +91,19 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         }
     }
 
-    /// <summary>Opens the picker on <paramref name="folder"/>; a pick or a close answers once.</summary>
+    /// <summary>Opens the picker on <paramref name="folder"/> (the home folder when it cannot be read); a pick or a close answers once.</summary>
     public void Begin(string folder)
     {
         answered = false;
         Busy = false;
         typedPath = null;
-        if (!Open(folder))
-            Open(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Open(folder, opened =>
+        {
+            if (!opened)
+                Open(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        });
+        // Nothing of the folder shown last time shows while this one is read.
+        Show(Folder, []);
     }
 
     /// <summary>Closes the picker as answered (a picture was picked).</summary>
@@ -95,6 +113,9 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     {
         if (!show)
         {
+            // A folder still being read is not shown any more.
+            listings++;
+            Listing = false;
             if (!answered)
             {
                 answered = true;
@@ -111,27 +132,55 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         base.Toggle(show, anim, endAction);
     }
 
-    /// <summary>Shows <paramref name="folder"/>; false (with a toast) when it cannot be read, and the shown folder stays.</summary>
-    public bool Open(string folder)
+    /// <summary>
+    /// Reads <paramref name="folder"/> off the main thread, then shows it and calls
+    /// <paramref name="then"/> with true; when it cannot be read, a toast, the shown folder stays
+    /// and <paramref name="then"/> gets false. A later call supersedes one still reading.
+    /// </summary>
+    public void Open(string folder, Action<bool>? then = null)
     {
-        var list = PictureFolders.List(folder);
+        // A folder of thousands takes tens of milliseconds to list, and one on a slow or stalled
+        // mount far longer: the frames go on meanwhile.
+        var listing = ++listings;
+        Listing = true;
+        var world = World;
+        Task.Run(() => PictureFolders.List(folder), CancellationToken.None).ContinueWith(t =>
+        {
+            var list = t.IsCompletedSuccessfully ? t.Result : null;
+            world.MainThread.Post(() => Listed(listing, folder, list, then));
+        }, CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
+    }
+
+    private void Listed(int listing, string folder, List<PictureEntry>? list, Action<bool>? then)
+    {
+        if (listing != listings || !IsAlive(this))
+            return;
+        Listing = false;
         if (list is null)
         {
             ZelvoUtils.ShowToast(LocalizationManager.Instance.GetLocalizedString(PhotoTexts.FolderUnreadable));
-            return false;
+            then?.Invoke(false);
+            return;
         }
+        Show(Path.GetFullPath(folder), list);
+        then?.Invoke(true);
+    }
+
+    private void Show(string folder, List<PictureEntry> list)
+    {
         ClearThumbnails();
         typedPath = null;
         folderLoads = new CancellationTokenSource();
-        Folder = Path.GetFullPath(folder);
+        Folder = folder;
         Entries = list;
+        for (var i = 0; i < list.Count; i++)
+            entryIndex[list[i].Path] = i;
         Selected = list.Count > 0 ? 0 : -1;
         FirstRow = 0;
         ShowFolder();
         if (emptyText is not null)
-            emptyText.SceneObject.SetActive(list.Count == 0);
+            emptyText.SceneObject.SetActive(list.Count == 0 && !Listing);
         Bind();
-        return true;
     }
 
     /// <summary>The parent folder, with the folder left selected.</summary>
@@ -140,11 +189,12 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         if (Busy || Directory.GetParent(Folder) is not { } parent)
             return;
         var from = Folder;
-        if (!Open(parent.FullName))
-            return;
-        var index = Entries.ToList().FindIndex(e => e.IsFolder && e.Path == from);
-        if (index >= 0)
-            Select(index);
+        Open(parent.FullName, opened =>
+        {
+            var index = opened ? Entries.ToList().FindIndex(e => e.IsFolder && e.Path == from) : -1;
+            if (index >= 0)
+                Select(index);
+        });
     }
 
     /// <summary>Walks into the selected folder or picks the selected picture.</summary>
@@ -302,6 +352,48 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
                     FitThumbnail(cell, thumb);
             }
         }
+        DropLoadsOutOfView();
+    }
+
+    // A fling past hundreds of photos must not leave the rows where it stops waiting behind every row it passed.
+    private void DropLoadsOutOfView()
+    {
+        if (loading.Count == 0)
+            return;
+        foreach (var (path, load) in loading.ToArray())
+        {
+            if (InView(path))
+                continue;
+            load.Cancel();
+            load.Dispose();
+            loading.Remove(path);
+            thumbnails.Remove(path);
+        }
+    }
+
+    private bool InView(string path) => Distance(path) == 0;
+
+    /// <summary>How many entries lie between the entry of <paramref name="path"/> and the cells in view; 0 in view.</summary>
+    private int Distance(string path)
+    {
+        if (!entryIndex.TryGetValue(path, out var index))
+            return int.MaxValue;
+        var first = FirstRow * columns;
+        var last = first + cells.Length - 1;
+        return index < first ? first - index : index > last ? index - last : 0;
+    }
+
+    private void ForgetFarThumbnails()
+    {
+        var kept = Math.Max(1, cells.Length) * KEPT_SCREENS;
+        var loaded = thumbnails.Where(static t => t.Value is not null).Select(static t => t.Key).ToList();
+        if (loaded.Count <= kept)
+            return;
+        foreach (var path in loaded.OrderByDescending(Distance).Take(loaded.Count - kept))
+        {
+            thumbnails[path]?.Destroy();
+            thumbnails.Remove(path);
+        }
     }
 
     private static void FitThumbnail(PickerCell cell, Texture2D thumb)
@@ -323,27 +415,32 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         if (files is null || folderLoads is not { } loads)
             return null;
         thumbnails[path] = null;
-        var token = loads.Token;
+        var load = CancellationTokenSource.CreateLinkedTokenSource(loads.Token);
+        loading[path] = load;
+        var token = load.Token;
         var world = World;
         files.LoadThumbnailAsync(path, THUMB_SIDE, token).ContinueWith(t =>
         {
-            var picture = t.IsCompletedSuccessfully ? t.Result : null;
-            if (picture is null || token.IsCancellationRequested)
+            if (token.IsCancellationRequested)
                 return;
             // The pixels are turned into texture order here, off the main thread.
-            var texture = Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba);
+            var texture = t.IsCompletedSuccessfully && t.Result is { } picture ? Texture2D.FromTopDownRgba(picture.Width, picture.Height, picture.TopDownRgba) : null;
             world.MainThread.Post(() => ThumbnailArrived(path, texture, token));
         }, CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
         return null;
     }
 
-    private void ThumbnailArrived(string path, Texture2D texture, CancellationToken token)
+    /// <summary>A thumbnail came, or none (the file is no picture): then the cell stays without one for good.</summary>
+    private void ThumbnailArrived(string path, Texture2D? texture, CancellationToken token)
     {
-        if (token.IsCancellationRequested || !IsAlive(this) || !thumbnails.ContainsKey(path))
+        if (token.IsCancellationRequested || !IsAlive(this) || !loading.Remove(path, out var load))
         {
-            texture.Destroy();
+            texture?.Destroy();
             return;
         }
+        load.Dispose();
+        if (texture is null)
+            return;
         texture.Name = "thumb " + Path.GetFileName(path);
         thumbnails[path] = texture;
         for (var i = 0; i < cells.Length; i++)
@@ -356,6 +453,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
                 FitThumbnail(cells[i], texture);
             }
         }
+        ForgetFarThumbnails();
     }
 
     private void ClearThumbnails()
@@ -363,6 +461,10 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
         folderLoads?.Cancel();
         folderLoads?.Dispose();
         folderLoads = null;
+        foreach (var load in loading.Values)
+            load.Dispose();
+        loading.Clear();
+        entryIndex.Clear();
         foreach (var cell in cells)
             if (cell.picture is not null)
                 cell.picture.Texture = null;

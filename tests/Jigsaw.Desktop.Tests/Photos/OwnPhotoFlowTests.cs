@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Road;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Engine;
+using Jigsaw.Game;
 using static Jigsaw.Desktop.Tests.Photos.PhotoFixtures;
 using static Jigsaw.Desktop.Tests.Photos.PhotoRun;
 
@@ -13,7 +15,9 @@ public sealed class OwnPhotoFlowTests
     // Where the controls sit in a 576 x 1024 window (a 1080 x 1920 canvas).
     private const string MyPuzzlesTab = "click 972 1860\nwait 1000\n";
     private const string MyPhotosTab = "click 900 229\nwait 1000\n";
-    private const string CreateCell = "click 280 550\nwait 1000\n";
+    // The picker reads its folder off the main thread; settle waits for it and the thumbnails in view.
+    private const string CreateCell = "click 280 550\nwait 1000\nsettle\n";
+    private const string Enter = "key Enter\nframes 2\nsettle\n";
     // A click or key is handled in the frame after it; settle looks from then on.
     private const string Play = "click 540 1820\nframes 2\n";
     private const string Picture = "540 725";
@@ -26,7 +30,7 @@ public sealed class OwnPhotoFlowTests
         Write(Path.Combine(run.Pictures, "Trip"), "photo.jpg", WithOrientation(HalvesJpeg(1200, 800), 6));
         File.WriteAllText(Path.Combine(run.Pictures, "notes.txt"), "not listed");
 
-        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\nkey Enter\nframes 10\ndump -\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n"
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\n" + Enter + "frames 10\ndump -\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n"
             + Play + "settle\nwait 800\ndump -\n");
         var start = PhotosOf(d[0]).GetProperty("picker");
         Assert.Equal(run.Pictures, start.GetProperty("folder").GetString());
@@ -128,9 +132,14 @@ public sealed class OwnPhotoFlowTests
         { "huge header", "This picture is too big (at most 100 megapixels and 64 MB)" },
         { "65 MiB", "This picture is too big (at most 100 megapixels and 64 MB)" },
         { "folder", "This file is not a picture" },
+        { "empty", "This file is not a picture" },
+        { "missing", "This file cannot be read" },
+        { "unreadable", "This file cannot be read" },
+        { "bad header", "This picture is damaged or cut short" },
+        { "corrupt", "This picture is damaged or cut short" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadFiles))]
     public void AFileThatIsNoUsablePictureGetsAToastAndNothingElse(string kind, string toast)
     {
@@ -143,6 +152,99 @@ public sealed class OwnPhotoFlowTests
         Assert.Empty(run.StoredPictures());
     }
 
+    public static TheoryData<string> UnopenableFolders => new() { "no permission", "gone" };
+
+    [SkippableTheory]
+    [MemberData(nameof(UnopenableFolders))]
+    public void AFolderThatCannotBeOpenedGetsAToastAndThePickerStaysWhereItWas(string kind)
+    {
+        using var run = new PhotoRun();
+        var trip = Path.Combine(run.Pictures, "Trip");
+        Write(trip, "photo.jpg", HalvesJpeg(64, 48));
+        Action<World>? afterEachFrame = null;
+        if (kind == "no permission")
+        {
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(trip, UnixFileMode.None);
+            Skip.If(CanList(trip), "this process lists every folder (root), whatever its permissions");
+        }
+        else
+        {
+            // Taken away (a stick pulled out) while the picker shows it.
+            afterEachFrame = world =>
+            {
+                if (world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>()?.photoPickerMenu is { IsShowing: true } p
+                    && p.Entries.Any(e => e.Path == trip) && Directory.Exists(trip))
+                    Directory.Delete(trip, recursive: true);
+            };
+        }
+        try
+        {
+            var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\n" + Enter + "frames 5\ndump -\n", afterEachFrame);
+            var photos = PhotosOf(d[^1]);
+            Assert.Equal("This folder cannot be opened", photos.GetProperty("toast").GetString());
+            var picker = photos.GetProperty("picker");
+            Assert.Equal(run.Pictures, picker.GetProperty("folder").GetString());
+            Assert.Equal(["Trip"], picker.GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+            Assert.Equal(JsonValueKind.Null, photos.GetProperty("create").ValueKind);
+            Assert.Empty(run.OwnRows());
+            Assert.Empty(run.StoredPictures());
+        }
+        finally
+        {
+            if (!OperatingSystem.IsWindows() && Directory.Exists(trip))
+                File.SetUnixFileMode(trip, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static bool CanList(string folder)
+    {
+        try
+        {
+            _ = Directory.GetFileSystemEntries(folder);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void BackspaceWalksUpToTheParentFolderWithTheFolderItCameFromSelected()
+    {
+        using var run = new PhotoRun();
+        foreach (var name in new[] { "Autumn", "Beach", "Trip" })
+            Write(Path.Combine(run.Pictures, name), "photo.jpg", HalvesJpeg(64, 48));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "key Right\nframes 2\nkey Right\nframes 2\n" + Enter + "dump -\nkey Backspace\nframes 2\nsettle\ndump -\n");
+        Assert.Equal(Path.Combine(run.Pictures, "Trip"), PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
+        var back = PhotosOf(d[1]).GetProperty("picker");
+        Assert.Equal(run.Pictures, back.GetProperty("folder").GetString());
+        Assert.Equal(2, back.GetProperty("selected").GetInt32());
+    }
+
+    [Fact]
+    public void ScrollingThroughAFolderOfManyPhotosFillsTheCellsWhereItStopsAndKeepsOnlyAFewScreensOfThumbnails()
+    {
+        using var run = new PhotoRun();
+        var photo = HalvesJpeg(64, 48);
+        for (var i = 0; i < 240; i++)
+            Write(run.Pictures, $"p{i:D3}.jpg", photo);
+        // Down a row at a time, each row's thumbnails arriving; then back up in one quick fling.
+        string Wheel(int notch, string after) => string.Concat(Enumerable.Repeat($"wheel 540 1000 {notch}\n{after}", 60));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "dump -\n" + Wheel(-1, "settle\n") + "dump -\n" + Wheel(1, "") + "settle\ndump -\n");
+        var kept = 20 * Jigsaw.Game.PhotoPickerMenu.KEPT_SCREENS;
+        foreach (var (dump, firstRow) in d.Zip(new[] { 0, 55, 0 }))
+        {
+            var picker = PhotosOf(dump).GetProperty("picker");
+            Assert.Equal(firstRow, picker.GetProperty("firstRow").GetInt32());
+            var cells = picker.GetProperty("cells").EnumerateArray().ToList();
+            Assert.Equal(20, cells.Count);
+            Assert.All(cells, c => Assert.True(c.GetProperty("thumbnail").GetBoolean(), c.GetProperty("name").GetString()));
+            Assert.InRange(picker.GetProperty("thumbnails").GetInt32(), 20, kept);
+        }
+    }
+
     [Fact]
     public void ATypedPathWalksToItsFolderOrPicksItsFileAndTheBackKeyGivesUpTheTyping()
     {
@@ -151,7 +253,7 @@ public sealed class OwnPhotoFlowTests
         var photo = Write(elsewhere, "far.jpg", HalvesJpeg(640, 480));
         var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\n"
             + "type /nowhere\nframes 2\ndump -\nkey Back\nframes 2\ndump -\n"
-            + $"type {elsewhere}\nframes 2\nkey Enter\nframes 5\ndump -\ntype {photo}\nframes 2\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n");
+            + $"type {elsewhere}\nframes 2\n{Enter}frames 5\ndump -\ntype {photo}\nframes 2\nkey Enter\nframes 2\nsettle\nwait 300\ndump -\n");
         Assert.Equal("/nowhere", PhotosOf(d[0]).GetProperty("picker").GetProperty("typedPath").GetString());
         var given = PhotosOf(d[1]).GetProperty("picker");
         Assert.Equal(JsonValueKind.Null, given.GetProperty("typedPath").ValueKind);

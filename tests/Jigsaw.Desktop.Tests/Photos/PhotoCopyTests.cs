@@ -52,18 +52,24 @@ public sealed class PhotoCopyTests
         { "empty", PhotoTexts.NotAPicture },
         { "folder", PhotoTexts.NotAPicture },
         { "missing", PhotoTexts.Unreadable },
+        { "unreadable", PhotoTexts.Unreadable },
+        { "bad header", PhotoTexts.Damaged },
+        { "corrupt", PhotoTexts.Damaged },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadFiles))]
     public async Task AFileThatIsNoUsablePictureIsRefusedWithItsReasonAndNoCopy(string kind, string reason)
     {
         using var temp = new TempDirectory();
         var path = BadFile(temp.Path, kind);
         var copyPath = temp.File("copy.jpg");
-        var copy = await new SkiaPhotoFiles().MakeCopyAsync(path, copyPath);
+        var files = new SkiaPhotoFiles();
+        var copy = await files.MakeCopyAsync(path, copyPath);
         Assert.Equal(reason, copy.ProblemKey);
         Assert.False(File.Exists(copyPath));
+        // Its cell in the picker stays without a thumbnail.
+        Assert.Null(await files.LoadThumbnailAsync(path, 256, CancellationToken.None));
     }
 
     /// <summary>One of the files a player may point the picker at that no puzzle can be made of.</summary>
@@ -98,9 +104,51 @@ public sealed class PhotoCopyTests
                 break;
             case "missing":
                 break;
+            case "unreadable":
+                path = UnreadableFile(path);
+                break;
+            case "bad header":
+                // Begins as a JPEG, then nothing a decoder can follow.
+                File.WriteAllBytes(path, [0xFF, 0xD8, 0xFF, 0xE0, .. "not the rest of a JPEG header"u8]);
+                break;
+            case "corrupt":
+                path = Path.ChangeExtension(path, ".png");
+                File.WriteAllBytes(path, WithScrambledPixels(HalvesPng(800, 600)));
+                break;
             default:
                 throw new ArgumentException(kind, nameof(kind));
         }
         return path;
+    }
+
+    /// <summary>
+    /// A picture file the process may not read. Permissions stop no one running as root, so
+    /// there it is a link to a write-only attribute of the kernel's, which refuses every reader.
+    /// </summary>
+    private static string UnreadableFile(string path)
+    {
+        File.WriteAllBytes(path, HalvesJpeg(64, 64));
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.None);
+        if (!CanRead(path))
+            return path;
+        File.Delete(path);
+        var target = new[] { "/sys/bus/pci/rescan", "/sys/power/wakeup_count" }.FirstOrDefault(t => File.Exists(t) && !CanRead(t));
+        Skip.If(target is null, "this process reads every file (root) and no write-only kernel attribute is here to stand in");
+        File.CreateSymbolicLink(path, target!);
+        return path;
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

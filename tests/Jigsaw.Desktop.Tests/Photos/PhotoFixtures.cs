@@ -6,7 +6,12 @@ namespace Jigsaw.Desktop.Tests.Photos;
 internal static class PhotoFixtures
 {
     /// <summary>A JPEG of <paramref name="width"/> × <paramref name="height"/>: its left half red, its right half blue.</summary>
-    public static byte[] HalvesJpeg(int width, int height, int quality = 90)
+    public static byte[] HalvesJpeg(int width, int height, int quality = 90) => Halves(width, height, SKEncodedImageFormat.Jpeg, quality);
+
+    /// <summary>A PNG as <see cref="HalvesJpeg"/>.</summary>
+    public static byte[] HalvesPng(int width, int height) => Halves(width, height, SKEncodedImageFormat.Png, 100);
+
+    private static byte[] Halves(int width, int height, SKEncodedImageFormat format, int quality)
     {
         using var bitmap = new SKBitmap(width, height);
         using (var canvas = new SKCanvas(bitmap))
@@ -17,8 +22,21 @@ internal static class PhotoFixtures
             canvas.DrawRect(width / 2f, 0, width - width / 2f, height, blue);
         }
         using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Jpeg, quality);
+        using var data = image.Encode(format, quality);
         return data.ToArray();
+    }
+
+    /// <summary>The PNG with its header whole and the compressed pixels of its first data chunk overwritten.</summary>
+    public static byte[] WithScrambledPixels(byte[] png)
+    {
+        var copy = png.ToArray();
+        var chunk = copy.AsSpan().IndexOf("IDAT"u8);
+        if (chunk < 0)
+            throw new ArgumentException("no pixel data", nameof(png));
+        // Past the zlib header, so the stream opens and then goes wrong.
+        var start = chunk + 4 + 2;
+        copy.AsSpan(start, Math.Min(64, copy.Length - start - 12)).Fill(0xA5);
+        return copy;
     }
 
     public static string Write(string folder, string name, byte[] bytes)

@@ -17,6 +17,10 @@ internal sealed class PhotoRun : IDisposable
         Directory.CreateDirectory(Data);
         Directory.CreateDirectory(Pictures);
         File.WriteAllText(Path.Combine(Data, "consent.json"), "{\"allowed\": false}");
+        // A first start seeds the catalogue in the background behind an overlay that takes every
+        // tap, for as long as the machine is busy; a run that ends waits for the seeding, so the
+        // runs of a test start on a ready database and their first clicks reach the screen.
+        Run("frames 1\n");
     }
 
     public string Data => Path.Combine(temp.Path, "data");
@@ -28,8 +32,8 @@ internal sealed class PhotoRun : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>Runs <paramref name="script"/> and returns every dump it printed.</summary>
-    public JsonDocument[] Run(string script)
+    /// <summary>Runs <paramref name="script"/> and returns every dump it printed; <paramref name="afterEachFrame"/> sees the world at the end of every frame.</summary>
+    public JsonDocument[] Run(string script, Action<Jigsaw.Engine.World>? afterEachFrame = null)
     {
         var config = Path.Combine(Home, ".config");
         Directory.CreateDirectory(config);
@@ -38,10 +42,16 @@ internal sealed class PhotoRun : IDisposable
         using var stderr = new StringWriter();
         var code = new DesktopApp
         {
-            CreateHost = options => new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048)
+            CreateHost = options =>
             {
-                MaxFrames = 100_000,
-                RealTimePerFrame = TimeSpan.FromMilliseconds(1),
+                var host = new HeadlessAppHost(options.WindowWidth ?? 1080, options.WindowHeight ?? 2048)
+                {
+                    MaxFrames = 100_000,
+                    RealTimePerFrame = TimeSpan.FromMilliseconds(1),
+                };
+                if (afterEachFrame is not null)
+                    host.World.FrameEnded += () => afterEachFrame(host.World);
+                return host;
             },
             Scene = new AppScene(new PlaceholderScene()),
             SettingsPath = temp.File("settings.json"),
