@@ -15,9 +15,11 @@ public sealed class AppWindowTests : IDisposable
         Skip.If(Jigsaw.Testing.VirtualDisplay.Unavailable is not null, $"No display: {Jigsaw.Testing.VirtualDisplay.Unavailable}.");
         var dumps = Enumerable.Range(0, 4).Select(i => Path.Combine(dir, $"d{i}.json")).ToArray();
         var script = $"""
-            # a fresh data directory fills its catalogue first, behind the update overlay,
-            # and the first start asks for consent to reward breaks: allow
-            wait 1500
+            # a fresh data directory fills its catalogue first, behind the update overlay, which
+            # takes every tap however long a busy machine needs for it; the first start asks for
+            # consent to reward breaks: allow
+            settle
+            wait 600
             click 752 1286
             wait 600
             dump {dumps[0]}

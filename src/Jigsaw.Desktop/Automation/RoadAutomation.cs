@@ -11,10 +11,10 @@ namespace Jigsaw.Desktop;
 /// </summary>
 internal static class RoadAutomation
 {
-    /// <summary>Whether a tapped puzzle's picture, a picked photo, the picker's folder or the thumbnails of its cells in view are still on their way ("settle" waits for them).</summary>
+    /// <summary>Whether a tapped puzzle's picture, a picked photo, the picker's folder or the thumbnails of its cells in view are still on their way, or the catalogue is still being filled ("settle" waits for them).</summary>
     public static bool IsLoading(World world) =>
         world.FindRoot(AppScene.MainCanvasName)?.GetComponent<UIController>() is { } c
-        && (c.IsLoadingLevel || c.imagePicker is DesktopImagePicker { IsPreparing: true } or DesktopImagePicker { IsExporting: true }
+        && (c.IsLoadingLevel || c.updatingDatabase || c.imagePicker is DesktopImagePicker { IsPreparing: true } or DesktopImagePicker { IsExporting: true }
             || c.photoPickerMenu is { IsShowing: true, Listing: true } or { IsShowing: true, ThumbnailsLoading: true });
 
     public static bool Open(World world, int chapter, int collection, int level, string date, TextWriter output)
