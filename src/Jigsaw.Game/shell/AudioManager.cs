@@ -70,9 +70,15 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
+        // The effects are synthesised, which would hold up the first frame; a press before one
+        // is made plays nothing. A clip given meanwhile through SetClip is kept.
         foreach (var name in soundKeys)
             if (!audioClips.ContainsKey(name))
-                audioClips[name] = World.AudioClips.Load(SOUND_FOLDER + name);
+                World.AudioClips.LoadAsync(SOUND_FOLDER + name, clip =>
+                {
+                    if (!IsDestroyed)
+                        audioClips.TryAdd(name, clip);
+                });
         if (soundSource is null)
         {
             soundSource = AddComponent<AudioSource>();
