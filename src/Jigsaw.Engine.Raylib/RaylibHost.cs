@@ -46,12 +46,16 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Only one window can be open at a time.");
         }
         this.options = options;
+        // Both overlap the window's opening: neither needs the window.
+        GlfwFunctions.FindInBackground();
+        audio = new RaylibAudioDevice();
         try
         {
             OpenWindow(options);
         }
         catch
         {
+            audio.Dispose();
             Interlocked.Decrement(ref openHosts);
             throw;
         }
@@ -69,7 +73,6 @@ public sealed class RaylibHost : IDisposable
         graphics = new RaylibGraphicsDevice();
         if (options.ReservedPictureSide > 0)
             graphics.ReserveStorage(options.ReservedPictureSide, options.ReservedPictureSide);
-        audio = new RaylibAudioDevice();
         World = new World(graphics, audio);
         World.Screen.TargetFrameRate = options.TargetFps;
         UpdateScreen();
