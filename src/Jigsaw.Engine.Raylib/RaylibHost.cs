@@ -29,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     private int appliedFps = int.MinValue;
     private readonly GlfwFunctions? glfw;
     private readonly FrameCostLog? costs;
+    private readonly IdleHeapTrim heapTrim = new();
     private TimeSpan lastFrame;
     private TimeSpan slept;
     private bool disposed;
@@ -226,6 +227,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Sleeps until the window system has something, or for at most <paramref name="seconds"/>.</summary>
     private void Sleep(float seconds)
     {
+        heapTrim.BeforeSleep(seconds);
         var start = clock.Elapsed;
         var streaming = audio.PumpStreams();
         var timeout = Math.Min(seconds, streaming ? RaylibAudioDevice.StreamRefillSeconds : MaxSleepSeconds);
