@@ -86,13 +86,11 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     /// </summary>
     private static ShellArt Art(World world)
     {
-        // Only the game screen shows them, and it is built after the main screen.
-        var tutorial = Task.Run(static () => new TutorialPictures(UiTutorial.RenderHand(), UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare));
         var art = new ShellArt
         {
             Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
             ShapeAtlas = new ShapeMaskAtlas(),
-            Tutorial = () => tutorial.GetAwaiter().GetResult(),
+            Tutorial = new TutorialPictures(UiTutorial.RenderHand(), UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare),
             ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
         };
         var current = DataManager.CurrentTheme - ThemesHandler.FIRST_PICTURE_THEME;

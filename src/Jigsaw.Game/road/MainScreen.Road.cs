@@ -7,25 +7,12 @@ public static partial class MainScreen
 {
     private static readonly Color PlayColor = Color.FromHex("#3FA66B");
 
-    /// <summary>
-    /// The preview and the game menu, full screens under every pop-up. They are built after the
-    /// main screen shows (see <see cref="UIController.DeferRoadScreens"/>); their slots keep their
-    /// places among the menus. The piece shapes' atlas is painted a frame ahead of the game.
-    /// </summary>
+    /// <summary>The preview and the game menu, full screens under every pop-up.</summary>
     private static void RoadScreens(ShellKit kit, RectTransform menus, UIController c, ShellArt art)
     {
-        var preview = new DeferredMenu(Slot(menus, PuzzlePreviewMenu.TAG), () => PreviewTemplate(kit, menus));
-        var game = art.ShapeAtlas is { } atlas
-            ? new DeferredMenu(Slot(menus, GameMenu.TAG), () => GameTemplate(kit, menus, c, atlas, art.Tutorial?.Invoke()), () => _ = atlas.Texture)
-            : new DeferredMenu(null);
-        c.DeferRoadScreens(preview, game);
-    }
-
-    private static SceneObject Slot(RectTransform menus, string name)
-    {
-        var slot = new SceneObject(name + "Slot", menus);
-        slot.SetActive(false);
-        return slot;
+        c.previewMenu = PreviewTemplate(kit, menus);
+        if (art.ShapeAtlas is { } atlas)
+            c.gameMenu = GameTemplate(kit, menus, c, atlas, art.Tutorial);
     }
 
     /// <summary>The completion reward and the rating request.</summary>

@@ -29,7 +29,7 @@ public sealed class PlacedCounter : Component
     {
         if (text is null)
             return;
-        var game = controller?.BuiltGame;
+        var game = controller?.Game;
         var model = game?.Model;
         var play = game?.Controller;
         var show = enabledSetting && game is { IsShowing: true, IsGameOver: false } && model is not null && play is not null;

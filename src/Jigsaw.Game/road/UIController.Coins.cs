@@ -45,7 +45,7 @@ public sealed partial class UIController
                     case -1:
                         StopCoinFlight();
                         Credits = DataManager.Credits;
-                        if (BuiltGame is { IsShowing: true, IsGameOver: true } g)
+                        if (Game is { IsShowing: true, IsGameOver: true } g)
                             g.gameOverController?.ToggleTop(true);
                         break;
                     case 1:

@@ -15,9 +15,6 @@ public sealed partial class UIController
     public PuzzlePreviewMenu? Preview => previewMenu as PuzzlePreviewMenu;
     public GameMenu? Game => gameMenu as GameMenu;
 
-    /// <summary>The game screen if it has been built: one not built yet is not showing.</summary>
-    public GameMenu? BuiltGame => game.Built as GameMenu;
-
     /// <summary>A tap on a puzzle anywhere: the locked pop-up, or its picture fetched and then the preview (or the continue question).</summary>
     public void CheckTogglePreview(int reqTag, LevelStoreModel model, DateTime date)
     {
@@ -230,8 +227,23 @@ public sealed partial class UIController
     /// <summary>The callbacks of the road from a tap to play and back.</summary>
     private void WireRoad()
     {
-        if (game.Built is GameMenu built)
-            WireGame(built);
+        if (Game is { } game)
+        {
+            game.resetAction = ResetLevel;
+            game.onCickAction = (m, d) => CheckTogglePreview(GameMenu.REQ_TAG, m, d);
+            game.onGameOver = OnGameOver;
+            if (game.screen is { } screen)
+            {
+                Button[] aids = [screen.HintButton, screen.CornersButton, screen.PreviewButton];
+                for (var i = 0; i < aids.Length && i < gamesButton.Length; i++)
+                {
+                    var aid = aids[i];
+                    if (gamesButton[i] is { } top)
+                        top.OnClick += aid.Press;
+                }
+                screen.Controller.rewardedAds = AdManager.Instance;
+            }
+        }
         if (ratePopUp is RatePopUp rate)
         {
             rate.showMarket = () => StoreLinks.Instance?.ShowMarket();
@@ -269,22 +281,5 @@ public sealed partial class UIController
         bottomRect?.SceneObject.SetActive(show);
         if (navigationButtons.Length > 0 && navigationButtons[0]?.Transform.Parent is { } tabs)
             tabs.SceneObject.SetActive(show);
-    }
-
-    private void WireGame(GameMenu menu)
-    {
-        menu.resetAction = ResetLevel;
-        menu.onCickAction = (m, d) => CheckTogglePreview(GameMenu.REQ_TAG, m, d);
-        menu.onGameOver = OnGameOver;
-        if (menu.screen is not { } screen)
-            return;
-        Button[] aids = [screen.HintButton, screen.CornersButton, screen.PreviewButton];
-        for (var i = 0; i < aids.Length && i < gamesButton.Length; i++)
-        {
-            var aid = aids[i];
-            if (gamesButton[i] is { } top)
-                top.OnClick += aid.Press;
-        }
-        screen.Controller.rewardedAds = AdManager.Instance;
     }
 }

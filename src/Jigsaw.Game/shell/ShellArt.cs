@@ -27,11 +27,8 @@ public sealed class ShellArt
     /// <summary>The piece shapes of the game menu; without them there is no game menu.</summary>
     public IShapeMaskAtlas? ShapeAtlas { get; init; }
 
-    /// <summary>
-    /// The rotation tutorial's pictures, asked for when the game screen is built (they may be
-    /// painted meanwhile); plain shapes without them.
-    /// </summary>
-    public Func<TutorialPictures?>? Tutorial { get; init; }
+    /// <summary>The rotation tutorial's pictures; plain shapes without them.</summary>
+    public TutorialPictures? Tutorial { get; init; }
 
     /// <summary>
     /// The tiling backgrounds of the picture themes, from theme 2 on. A slot may still be empty

@@ -33,65 +33,20 @@ public sealed partial class UIController
             m.Setup(canvas, animUtils, menusAnimCurves, themesHandler, pluginEvents);
         WireCallbacks();
         WireRoad();
-        preview.Adopt = AdoptLateMenu;
-        game.Adopt = AdoptLateMenu;
         Credits = DataManager.Credits;
         StartTask(PrepareRoadFonts());
     }
 
-    /// <summary>
-    /// Hands the screens built after the main screen the preview and the game. A tap on a
-    /// puzzle is the first to need them, so they are built on the first frames after the main
-    /// screen shows, one piece of work a frame, instead of before it.
-    /// </summary>
-    public void DeferRoadScreens(DeferredMenu previewScreen, DeferredMenu gameScreen)
-    {
-        ArgumentNullException.ThrowIfNull(previewScreen);
-        ArgumentNullException.ThrowIfNull(gameScreen);
-        preview = previewScreen;
-        game = gameScreen;
-    }
-
     // The preview, the game and their pop-ups draw text at sizes the main screen does not use;
     // rasterising those on their first frame cost a tap on a puzzle about 100 ms. Once the
-    // canvas has its scale, workers rasterise them while the player looks at the library; the
-    // screens still to be built follow, a frame each, skipping frames with input to handle.
+    // canvas has its scale, workers rasterise them while the player looks at the library.
     private System.Collections.IEnumerator PrepareRoadFonts()
     {
         yield return null;
-        foreach (var screen in new Component?[] { preview.Built, game.Built, earnCoinsGameOverPopUp, ratePopUp, unlockPopUp, earnCoinsGameOverPopUpClick })
-            PrepareFonts(screen);
-        foreach (var deferred in new[] { preview, game })
-        {
-            while (deferred.IsPending)
-            {
-                yield return null;
-                if (World.Input.HasPending)
-                    continue;
-                if (!deferred.Prepare())
-                    deferred.Build();
-            }
-        }
-    }
-
-    private static void PrepareFonts(Component? screen)
-    {
-        if (screen is null)
-            return;
-        foreach (var text in screen.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
-            text.PrepareAtlas();
-    }
-
-    /// <summary>A menu built after the main screen: set up, laid out and themed as the others were.</summary>
-    private void AdoptLateMenu(BaseMenu menu)
-    {
-        menu.Setup(canvas, animUtils, menusAnimCurves, themesHandler, pluginEvents);
-        if (menu is GameMenu g)
-            WireGame(g);
-        menu.SetScreen(true, FullScreenPad);
-        themesHandler?.SetUiTheme();
-        menu.UpdateTheme();
-        PrepareFonts(menu);
+        foreach (var screen in new Component?[] { previewMenu, gameMenu, earnCoinsGameOverPopUp, ratePopUp, unlockPopUp, earnCoinsGameOverPopUpClick })
+            if (screen is not null)
+                foreach (var text in screen.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+                    text.PrepareAtlas();
     }
 
     private void AskConsentThenLoadAds() => consentAndAdsStep?.Invoke(answer => hasConsent = answer);

@@ -86,9 +86,9 @@ public sealed partial class UIController
     public void UpdateMenus()
     {
         float t = yTopPad, b = yBottomPad, l = xLeftPad, r = xRightPad;
-        var full = FullScreenPad;
+        var full = new Vector4(l, b, -r, -(vPad.Y + t));
         var tabs = new Vector4(l, vPad.X + b, -r, -(vPad.Y + t));
-        foreach (var m in new BaseMenu?[] { preview.Built, createMenu, photoPickerMenu, game.Built })
+        foreach (var m in new BaseMenu?[] { previewMenu, createMenu, photoPickerMenu, gameMenu })
             m?.SetScreen(true, full);
         foreach (var m in new BaseMenu?[]
         {
@@ -106,9 +106,6 @@ public sealed partial class UIController
                     preview.SetPagerLayout();
             };
     }
-
-    /// <summary>The insets of the menus that cover the whole screen under the top bar.</summary>
-    private Vector4 FullScreenPad => new(xLeftPad, yBottomPad, -xRightPad, -(vPad.Y + yTopPad));
 
     /// <summary>Repaints the shell with the stored theme, then every menu.</summary>
     public void SetThemes()

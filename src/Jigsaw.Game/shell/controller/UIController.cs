@@ -87,15 +87,7 @@ public sealed partial class UIController : Component
     /// <summary>The menu on top of the stack that last received focus.</summary>
     public BaseMenu? currentMenu;
 
-    private DeferredMenu preview = new(null);
-    private DeferredMenu game = new(null);
-
-    /// <summary>The puzzle's preview; built here if it has not been yet.</summary>
-    public BaseMenu? previewMenu
-    {
-        get => preview.Menu;
-        set => preview = new DeferredMenu(value);
-    }
+    public BaseMenu? previewMenu;
     public BaseMenu? createMenu;
     public PuzzlesMenu? puzzlesProgressMenu;
     public PuzzlesLibraryMenu? puzzlesLibraryMenu;
@@ -103,12 +95,7 @@ public sealed partial class UIController : Component
     public PremiumMenu? premiumMenu;
     public PuzzlesDailyMenu? puzzlesDailyMenu;
     public ThemesMenu? themesMenu;
-    /// <summary>The game screen; built here if it has not been yet.</summary>
-    public BaseMenu? gameMenu
-    {
-        get => game.Menu;
-        set => game = new DeferredMenu(value);
-    }
+    public BaseMenu? gameMenu;
     public PopUpMenu? earnCoinsGameOverPopUp;
     public PopUpMenu? earnCoinsGameOverPopUpClick;
     public PopUpMenu? unlockPopUp;
@@ -157,15 +144,15 @@ public sealed partial class UIController : Component
 
     public float xRightPad => (World.Screen.Width - World.Screen.SafeArea.XMax) / Scale;
 
-    /// <summary>Every menu and pop-up the controller holds and has built, in the order they are set up and themed.</summary>
+    /// <summary>Every menu and pop-up the controller holds, in the order they are set up and themed.</summary>
     public IEnumerable<BaseMenu> AllMenus
     {
         get
         {
             BaseMenu?[] all =
             [
-                preview.Built, createMenu, puzzlesProgressMenu, collectionsMenu, premiumMenu, puzzlesLibraryMenu,
-                puzzlesDailyMenu, game.Built, questionPopUp, questionPopUp3, unlockPopUp, earnCoinsGameOverPopUp,
+                previewMenu, createMenu, puzzlesProgressMenu, collectionsMenu, premiumMenu, puzzlesLibraryMenu,
+                puzzlesDailyMenu, gameMenu, questionPopUp, questionPopUp3, unlockPopUp, earnCoinsGameOverPopUp,
                 earnCoinsGameOverPopUpClick, settingsPopUp, themesMenu, ratePopUp, photoPickerMenu,
             ];
             foreach (var m in all)
