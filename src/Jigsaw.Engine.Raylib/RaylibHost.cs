@@ -47,19 +47,20 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Only one window can be open at a time.");
         }
         this.options = options;
-        // Both overlap the window's opening: neither needs the window.
+        // Overlaps the window's opening: it does not need the window.
         GlfwFunctions.FindInBackground();
-        audio = new RaylibAudioDevice();
         try
         {
             OpenWindow(options);
         }
         catch
         {
-            audio.Dispose();
             Interlocked.Decrement(ref openHosts);
             throw;
         }
+        // Opens on a worker while the scene is built; only once there is a window, so that a
+        // window that cannot open is reported alone, without the sound system's complaints.
+        audio = new RaylibAudioDevice();
         // Escape is the game's back key, not a way out of the loop.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(Math.Max(1, options.MinWidth), Math.Max(1, options.MinHeight));
