@@ -17,7 +17,12 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
 
     // Atlases rasterised ahead on a worker, taken into the cache by the first text that asks.
     private readonly Dictionary<(Font Font, int Size), Task<GlyphAtlas?>> prepared = [];
-    private Task queue = Task.CompletedTask;
+
+    // A few workers side by side: a screen's first frame waits for the slowest of its atlases
+    // rather than for all of them in a row, and the pool keeps threads for the pictures.
+    private const int Lanes = 3;
+    private readonly Task[] lanes = [Task.CompletedTask, Task.CompletedTask, Task.CompletedTask];
+    private int nextLane;
 
     /// <param name="capacity">How many (font, size) atlases stay alive at once.</param>
     public RaylibFontSource(int capacity = 32)
@@ -82,11 +87,12 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
         var key = (font, pixelSize);
         if (cache.ContainsKey(key) || prepared.ContainsKey(key) || FileOf(font) is not { } file)
             return;
-        // One after another on one worker: the pool stays free for the pictures being decoded.
-        var next = queue.ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
+        var lane = nextLane;
+        nextLane = (nextLane + 1) % Lanes;
+        var next = lanes[lane].ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
             CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
         prepared[key] = next;
-        queue = next;
+        lanes[lane] = next;
     }
 
     private FontFile? FileOf(Font font)

@@ -1,0 +1,47 @@
+namespace Jigsaw.Engine;
+
+/// <summary>
+/// Hands the managed heap's garbage back to the system when the window is about to sleep.
+/// Start-up and opening a puzzle leave tens of megabytes of short-lived buffers behind; the
+/// collector keeps their pages for the next burst, which on a screen that then stands still
+/// never comes. One full, compacting collection while nothing moves costs a few milliseconds
+/// that no one sees, and runs again only once the heap has grown by <see cref="GrowthBytes"/>.
+/// </summary>
+public sealed class IdleHeapTrim
+{
+    /// <summary>Growth of the committed heap since the last trim that earns another.</summary>
+    public const long GrowthBytes = 24L * 1024 * 1024;
+
+    /// <summary>Sleeps shorter than this are between frames of something moving: no trim then.</summary>
+    public const float MinIdleSeconds = 0.25f;
+
+    private readonly Func<long> committed;
+    private readonly Action collect;
+    private long afterLast;
+
+    /// <summary>The real heap's trim.</summary>
+    public IdleHeapTrim()
+        : this(static () => GC.GetGCMemoryInfo().TotalCommittedBytes,
+            static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true))
+    {
+    }
+
+    /// <summary>A trim over <paramref name="committed"/> bytes that <paramref name="collect"/> gives back.</summary>
+    public IdleHeapTrim(Func<long> committed, Action collect)
+    {
+        ArgumentNullException.ThrowIfNull(committed);
+        ArgumentNullException.ThrowIfNull(collect);
+        this.committed = committed;
+        this.collect = collect;
+    }
+
+    /// <summary>Called before a sleep of <paramref name="seconds"/>; whether it collected.</summary>
+    public bool BeforeSleep(float seconds)
+    {
+        if (seconds < MinIdleSeconds || committed() - afterLast < GrowthBytes)
+            return false;
+        collect();
+        afterLast = committed();
+        return true;
+    }
+}
