@@ -23,7 +23,6 @@ public sealed class RaylibHost : IDisposable
     private readonly MouseButtonTap? buttonTap;
     private readonly WindowInput input;
     private readonly Stopwatch clock = new();
-    private readonly QuietCollector quietCollector = new();
     private List<(string Path, Action<bool>? Done)> screenshots = [];
     private List<(string Path, Action<bool>? Done)> capturing = [];
     private ScreenArea area;
@@ -265,8 +264,6 @@ public sealed class RaylibHost : IDisposable
         var start = clock.Elapsed;
         var streaming = audio.PumpStreams();
         var timeout = Math.Min(seconds, streaming ? RaylibAudioDevice.StreamRefillSeconds : MaxSleepSeconds);
-        if (timeout >= QuietCollector.QuietSeconds)
-            quietCollector.BeforeQuietWait();
         if (glfw is not null)
         {
             glfw.WaitEventsTimeout(timeout);
