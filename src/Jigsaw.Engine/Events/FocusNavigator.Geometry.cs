@@ -54,8 +54,8 @@ public sealed partial class FocusNavigator
         return false;
     }
 
-    /// <summary>Whether a click at the centre of <paramref name="area"/> would land on it or inside it.</summary>
-    private bool IsOnTop(RectTransform area)
+    /// <summary>Whether a click at the centre of <paramref name="area"/> would land on it or inside it: nothing covers it.</summary>
+    public bool IsOnTop(RectTransform area)
     {
         if (area.SceneObject.IsDestroyed || !area.SceneObject.ActiveInHierarchy)
             return false;

@@ -50,7 +50,7 @@ public sealed partial class FocusNavigator
     public Color RingEdgeColor { get; set; } = Color.White;
 
     /// <summary>The ring's width in canvas units of the focused control's canvas.</summary>
-    public float RingWidth { get; set; } = 6f;
+    public float RingWidth { get; set; } = 8f;
 
     /// <summary>Moves the focus to <paramref name="target"/>, as a press of Tab that lands on it would.</summary>
     public void Focus(Selectable target)
