@@ -53,7 +53,7 @@ internal sealed class PlaySession : Component
         if (!started)
             return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Back))
+        if (input.GetKeyDown(Key.Back) && !ServiceOverlays.TakeBack(World))
             Leave();
     }
 

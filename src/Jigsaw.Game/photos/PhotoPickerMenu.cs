@@ -204,7 +204,8 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
 
     protected override void Update()
     {
-        if (!IsShowing || Busy || !hasFocus())
+        // The keys' card or a service's overlay over the picker takes the keys.
+        if (!IsShowing || Busy || !hasFocus() || ServiceOverlays.AnyShowing(World))
             return;
         var input = World.Input;
         if (input.TypedText.Length > 0 || typedPath is not null)
