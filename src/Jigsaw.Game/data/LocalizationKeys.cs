@@ -145,6 +145,8 @@ public static class LocalizationKeys
     public const string KeysTurn = "keys_turn";
     public const string KeysAids = "keys_aids";
     public const string KeysTray = "keys_tray";
+    public const string KeysTake = "keys_take";
+    public const string KeysCarry = "keys_carry";
 
     /// <summary>The name key of chapter <paramref name="chId"/>: "chapter_" and the number.</summary>
     public static string Chapter(int chId) => CHAPTER_PREFIX + chId.ToString(CultureInfo.InvariantCulture);

@@ -7,10 +7,11 @@ namespace Jigsaw.Game;
 /// The game's keys while the game screen is in front: the arrows pan a board that pans, + and −
 /// zoom it about its centre and 0 fits it, R turns the piece under the cursor as a right click
 /// does, H, E and G (or P) press the hint, edge-filter and picture-guide buttons, Page Up and
-/// Page Down glide the tray a trayful less a piece. The arrows are this screen's only while the
+/// Page Down glide the tray a trayful less a piece, Space takes a piece from the tray and drops
+/// it where the arrows carried it. The arrows are this screen's only while the
 /// board can pan; otherwise they move the keyboard's focus.
 /// </summary>
-public sealed class GameKeys : Component, IKeyboardClaim
+public sealed partial class GameKeys : Component, IKeyboardClaim
 {
     /// <summary>The share of the viewport one arrow press pans.</summary>
     public const float PanShare = 0.15f;
@@ -25,7 +26,7 @@ public sealed class GameKeys : Component, IKeyboardClaim
     public RectTransform? ClaimArea => Transform;
 
     public bool Claims(Key key, bool ringShown) =>
-        key is Key.Left or Key.Right or Key.Up or Key.Down && board is { CanPanAndZoom: true };
+        key == Key.Space || key is Key.Left or Key.Right or Key.Up or Key.Down && (HandHolds || board is { CanPanAndZoom: true });
 
     protected override void OnEnable() => World.Focus.AddClaim(this);
 
@@ -34,7 +35,9 @@ public sealed class GameKeys : Component, IKeyboardClaim
     protected override void Update()
     {
         var input = World.Input;
-        if (!AnyOfOurs(input) || !World.Focus.IsOnTop(Transform))
+        if (hand == HandState.Empty && (!AnyOfOurs(input) || !World.Focus.IsOnTop(Transform)))
+            return;
+        if (UpdateHand(input))
             return;
         if (board is { CanPanAndZoom: true } b)
         {
@@ -70,7 +73,7 @@ public sealed class GameKeys : Component, IKeyboardClaim
             GlideTray(-1f);
     }
 
-    private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Plus, Key.Minus, Key.Zero, Key.R, Key.H, Key.E, Key.G, Key.P, Key.PageDown, Key.PageUp];
+    private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Plus, Key.Minus, Key.Zero, Key.R, Key.H, Key.E, Key.G, Key.P, Key.PageDown, Key.PageUp, Key.Space];
 
     private static bool AnyOfOurs(InputQueue input)
     {

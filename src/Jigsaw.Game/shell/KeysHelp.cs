@@ -62,6 +62,8 @@ public sealed class KeysHelp : Component
         if (InFront<GameKeys>(world) is { } game)
         {
             // Only the keys that do something in this game: a board that fits the screen does not pan.
+            lines.Add(("Space", texts.GetLocalizedString(LocalizationKeys.KeysTake)));
+            lines.Add(("← ↑ → ↓", texts.GetLocalizedString(LocalizationKeys.KeysCarry)));
             if (game.board is { CanPanAndZoom: true })
             {
                 lines.Add(("← ↑ → ↓", texts.GetLocalizedString(LocalizationKeys.KeysPan)));
