@@ -102,6 +102,8 @@ public sealed partial class FocusNavigator
             if (Take(input, Key.Space) | enter)
             {
                 chosen = true;
+                // What it opens may leave it in view (a pop-up under the top bar); closing that brings the focus back here.
+                Remember(f);
                 Click(f);
             }
         }
@@ -202,19 +204,13 @@ public sealed partial class FocusNavigator
     {
         remembered.RemoveAll(static s => s.IsDestroyed);
         var current = Focused;
-        if (current is not null && IsReachable(current))
-        {
-            // A focus nobody chose follows the screen until it settles (a pop-up sliding in).
-            if (!chosen && pending is null && First() is { } first && first != current)
-                focused = first;
+        var reachableNow = current is not null && IsReachable(current);
+        if (current is not null && !reachableNow)
+            Remember(current);
+        // A chosen focus stays; a stand-in (the first control, taken while a pop-up slid away)
+        // gives way to the control it stood in for as soon as that one is reachable again.
+        if (reachableNow && chosen)
             return;
-        }
-        if (current is not null && !remembered.Contains(current))
-        {
-            remembered.Add(current);
-            if (remembered.Count > MaxRemembered)
-                remembered.RemoveAt(0);
-        }
         for (var i = remembered.Count - 1; i >= 0; i--)
         {
             var back = remembered[i];
@@ -227,10 +223,25 @@ public sealed partial class FocusNavigator
                 return;
             }
         }
+        if (reachableNow)
+        {
+            // A focus nobody chose follows the screen until it settles (a pop-up sliding in).
+            if (pending is null && First() is { } first && first != current)
+                focused = first;
+            return;
+        }
         focused = First();
         chosen = false;
         if (focused is not null)
             world.Frames.Request();
+    }
+
+    private void Remember(Selectable s)
+    {
+        remembered.Remove(s);
+        remembered.Add(s);
+        if (remembered.Count > MaxRemembered)
+            remembered.RemoveAt(0);
     }
 
     /// <summary>Clicks <paramref name="target"/> as the mouse would, at its centre.</summary>
