@@ -4,6 +4,9 @@ namespace Jigsaw.Engine;
 
 public sealed partial class ScrollRect
 {
+    /// <summary>A jump shorter than this (content units) is no jump.</summary>
+    private const float MinMove = 0.01f;
+
     /// <summary>
     /// Moves the content at once by up to <paramref name="distance"/> (content units), never past
     /// its edges, and stops any glide; returns how far it moved. The keyboard's focus uses it to
@@ -22,6 +25,9 @@ public sealed partial class ScrollRect
             var negative = MathF.Min(0f, viewBounds.Max[axis] - contentBounds.Max[axis]);
             var positive = MathF.Max(0f, viewBounds.Min[axis] - contentBounds.Min[axis]);
             moved[axis] = Math.Clamp(distance[axis], negative, positive);
+            // Content at its edge can sit a rounding error past it; that is no room to move.
+            if (MathF.Abs(moved[axis]) < MinMove)
+                moved[axis] = 0f;
         }
         if (moved == Vector2.Zero)
             return moved;
