@@ -125,8 +125,8 @@ public sealed partial class FocusNavigator
 
     /// <summary>
     /// The reachable control nearest <paramref name="from"/> in the direction of <paramref name="move"/>:
-    /// beyond its centre that way, preferring controls in line with it (a grid's next cell
-    /// over a nearer one diagonally).
+    /// beyond its centre that way and no further off to the side than ahead, preferring controls
+    /// in line with it (a grid's next cell over a nearer one diagonally); null when nothing lies that way.
     /// </summary>
     private Selectable? InDirection(Rect from, FocusMove move, Selectable? exclude)
     {
@@ -158,7 +158,9 @@ public sealed partial class FocusNavigator
             FocusMove.Down => (from.Center.Y - to.Center.Y, from.YMin - to.YMax, RangeGap(to.XMin, to.XMax, from.XMin, from.XMax)),
             _ => (0f, 0f, 0f),
         };
-        if (along <= 0.5f)
+        // Only what lies that way: ahead, and no further off to the side than ahead (a left
+        // press in a column of rows must not land on a tab far below).
+        if (along <= 0.5f || across > along)
             return float.MaxValue;
         var offCentre = move is FocusMove.Left or FocusMove.Right ? MathF.Abs(to.Center.Y - from.Center.Y) : MathF.Abs(to.Center.X - from.Center.X);
         return MathF.Max(0f, gap) + across * 3f + offCentre * 0.1f;
