@@ -130,9 +130,10 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    // A font source may evict (and destroy) the atlas this mesh was built against.
+    // A font source may evict (and destroy) the atlas this mesh was built against, or replace
+    // the stand-in it lent while the atlas of this size was being rasterised.
     protected override bool IsMeshStale() =>
-        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true };
+        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true } or { IsSuperseded: true };
 
     private float builtTextScale = 1f;
 
