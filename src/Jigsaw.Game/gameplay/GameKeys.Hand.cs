@@ -44,8 +44,9 @@ public sealed partial class GameKeys
         }
         if (hand == HandState.Holding && controller is { currentPiece: -1 })
         {
-            // The piece went from under the hand: the section ended, the mouse took over.
-            hand = HandState.Empty;
+            // Nothing under the hand (the tray took the press for a scroll, the section ended, the
+            // mouse took over): it lets go too, so the button is not left down.
+            Drop(input);
         }
         if (input.GetKeyDown(Key.Space))
         {
