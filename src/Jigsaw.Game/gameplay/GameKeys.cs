@@ -30,7 +30,13 @@ public sealed partial class GameKeys : Component, IKeyboardClaim
 
     protected override void OnEnable() => World.Focus.AddClaim(this);
 
-    protected override void OnDisable() => World.Focus.RemoveClaim(this);
+    protected override void OnDisable()
+    {
+        World.Focus.RemoveClaim(this);
+        // Leaving the game with a piece in the keys' hand: the button goes up as the hand lets go.
+        if (HandHolds)
+            Drop(World.Input);
+    }
 
     protected override void Update()
     {
