@@ -147,6 +147,8 @@ public static class LocalizationKeys
     public const string KeysTray = "keys_tray";
     public const string KeysTake = "keys_take";
     public const string KeysCarry = "keys_carry";
+    public const string KeysFolderUp = "keys_folder_up";
+    public const string KeysTypePath = "keys_type_path";
 
     /// <summary>The name key of chapter <paramref name="chId"/>: "chapter_" and the number.</summary>
     public static string Chapter(int chId) => CHAPTER_PREFIX + chId.ToString(CultureInfo.InvariantCulture);

@@ -48,7 +48,7 @@ public sealed class KeysHelp : Component
         overlay = World.Build(() => Build(World, Lines, Hide));
     }
 
-    /// <summary>The card: the general keys, then those of the game or the list in front.</summary>
+    /// <summary>The card: the general keys, then those of the game, the photo picker or the list in front.</summary>
     private static List<(string Keys, string Action)> LinesFor(World world)
     {
         var texts = LocalizationManager.Instance;
@@ -73,6 +73,11 @@ public sealed class KeysHelp : Component
                 lines.Add(("R", texts.GetLocalizedString(LocalizationKeys.KeysTurn)));
             lines.Add(("H  E  G", texts.GetLocalizedString(LocalizationKeys.KeysAids)));
             lines.Add(("PgUp  PgDn", texts.GetLocalizedString(LocalizationKeys.KeysTray)));
+        }
+        else if (InFront<PhotoPickerMenu>(world) is not null)
+        {
+            lines.Add(("Backspace", texts.GetLocalizedString(LocalizationKeys.KeysFolderUp)));
+            lines.Add(("A–Z  /  ~", texts.GetLocalizedString(LocalizationKeys.KeysTypePath)));
         }
         else if (InFront<WheelGlide>(world) is not null)
         {
