@@ -45,6 +45,11 @@ public sealed class GameKeysTests : IDisposable
         var games = dumps.Select(Game).ToArray();
         var (fit, once, twice, back, left, up, fitted) = (games[0], games[1], games[2], games[3], games[4], games[5], games[6]);
         Assert.True(Zoom(once) > Zoom(fit), $"{Zoom(fit)} -> {Zoom(once)}");
+        // About the centre: the point that stays put between two pieces' places lies mid-screen.
+        static double X(JsonElement game, int piece) => game.GetProperty("pieces")[piece].GetProperty("solved").GetProperty("x").GetDouble();
+        var last = fit.GetProperty("pieces").GetArrayLength() - 1;
+        var k = (X(once, last) - X(once, 0)) / (X(fit, last) - X(fit, 0));
+        Assert.Equal(540, (X(once, 0) - k * X(fit, 0)) / (1 - k), 0);
         Assert.True(Zoom(twice) > Zoom(once), $"{Zoom(once)} -> {Zoom(twice)}");
         Assert.Equal(Zoom(once), Zoom(back), 3);
         // Left shows what lies to the left: the board moves right; up shows what lies above: it moves down.
