@@ -208,7 +208,11 @@ public sealed class RaylibHost : IDisposable
                 if (World.QuitRequested)
                     break;
                 if (UpdateScreen())
+                {
+                    // Every text wants a new size now; rasterising them all would hold this frame.
+                    graphics.LendFontStandIns(1.0);
                     World.Frames.Request();
+                }
                 var paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
                 if (paused != World.IsPaused)
                 {

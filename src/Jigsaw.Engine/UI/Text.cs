@@ -130,7 +130,6 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    // A font source may evict (and destroy) the atlas this mesh was built against.
     /// <summary>
     /// Starts this text's atlas on a worker as the text comes on screen, so that the atlases
     /// of a screen's texts are rasterised side by side while the frame goes on, not one after
@@ -143,8 +142,10 @@ public class Text : Graphic, ILayoutElement
             PrepareAtlas();
     }
 
+    // A font source may evict (and destroy) the atlas this mesh was built against, or replace
+    // the stand-in it lent while the atlas of this size was being rasterised.
     protected override bool IsMeshStale() =>
-        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true };
+        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true } or { IsSuperseded: true };
 
     private float builtTextScale = 1f;
 

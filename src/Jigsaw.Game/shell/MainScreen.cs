@@ -44,6 +44,7 @@ public static partial class MainScreen
         var anim = root.AddComponent<GUIAnimUtils>();
         var audio = root.AddComponent<AudioManager>();
         var themes = root.AddComponent<ThemesHandler>(t => t.themeBgTextures = art.ThemeBackgrounds);
+        root.AddComponent<KeysHelp>();
         var kit = new ShellKit(art, themes, audio);
         var events = world.FindRoot(NativePluginEvents.ObjectName)?.GetComponent<NativePluginEvents>();
 
