@@ -74,10 +74,13 @@ elif mode == 'play':
     end = first(tap, tray)
     print(f"{elapsed(tap, end):.0f} {tap['road']['preview']['pieces']} {len(end['road']['gameMenu']['game']['pieces'])}")
 else:
-    # The completion: from the last drop for 1.5 s; the flight: from the claim for 2.5 s.
+    # The completion: from the last drop for 1.5 s; the flight: from the claim for 2.5 s. Each
+    # window starts with the frame that handles the drop or the claim: the time before it holds
+    # the marking dump itself (some 17 ms of writing the whole tree), which is the script's, not
+    # the game's.
     def window(start, ms):
         d = dumps[-1]
-        t = d['frameTimesMs'][len(d['frameTimesMs']) - (d['frame'] - start['frame']):]
+        t = d['frameTimesMs'][len(d['frameTimesMs']) - (d['frame'] - start['frame']) + 1:]
         out, s = [], 0.0
         for x in t:
             if s > ms:
@@ -130,11 +133,11 @@ def moves(x1, y1, x2, y2):
 # The tray closes up after each piece: the next one always comes to the first place.
 for n, p in enumerate(pieces):
     sx, sy = p['solved']['x'], p['solved']['y'] + 80
-    if n == len(pieces) - 1:
-        out.append("dump -")
     out.extend([f"press {fx:.1f} {fy:.1f}", "frames 2"])
     moves(fx, fy, fx, fy - 400)
     moves(fx, fy - 400, sx, sy)
+    if n == len(pieces) - 1:
+        out.append("dump -")
     out.extend([f"release {sx:.1f} {sy:.1f}", "frames 40"])
 out += ["wait 2500", "click 323.7 1205", "wait 3000", "dump -", "click 540 1370", "wait 3000", "dump -", "quit"]
 open(sys.argv[2], 'w').write("\n".join(out) + "\n")
