@@ -56,9 +56,11 @@ def walk(n):
 def node(d, name):
     return next((n for u in d['ui'] for n in walk(u) if n['name'] == name), None)
 def elapsed(start, end):
-    # Frame times from the frame after `start` up to `end`, from the dump at `end`.
+    # Frame times from the frame that handles the tap up to `end`, from the dump at `end`. The
+    # time before that frame holds the frame before the tap and the marking dump `start` itself
+    # (some 35 ms of writing the library's whole tree), neither of which the tap waits for.
     t = end['frameTimesMs']
-    return sum(t[len(t) - (end['frame'] - start['frame']):])
+    return sum(t[len(t) - (end['frame'] - start['frame']) + 1:])
 def first(after, test):
     return next(d for d in dumps if d['frame'] > after['frame'] and test(d))
 tap = dumps[0]
