@@ -115,13 +115,19 @@ p100=(); p625=()
 for r in $(seq 1 "$runs"); do p100+=("$(play 3)"); p625+=("$(play 8)"); done
 
 # The completion: a 16-piece game saved after its first dump, then continued and finished with
-# drags to the places that dump gave, the rating put off and the coins claimed.
+# drags to the places that dump gave, the rating put off and the coins claimed. Each run starts
+# from the data as they are now, so the rating is asked and the coins come to the same total.
 rm -rf "$work/data/saves"
-{ echo "open 2 0 3"; echo "settle"; echo "wait 1500"
-  for i in $(seq 1 9); do echo "click 210 1510"; echo "frames 20"; done
-  echo "click 540 1820"; echo "wait 1500"; echo "dump -"; echo quit; } > "$work/start.txt"
-game "$work/start.txt" > "$work/start.out"
-python3 - "$work/start.out" "$work/finish.txt" <<'EOF'
+cp -a "$work/data" "$work/before"
+completions=()
+for r in $(seq 1 "$runs"); do
+  rm -rf "$work/data"
+  cp -a "$work/before" "$work/data"
+  { echo "open 2 0 3"; echo "settle"; echo "wait 1500"
+    for i in $(seq 1 9); do echo "click 210 1510"; echo "frames 20"; done
+    echo "click 540 1820"; echo "wait 1500"; echo "dump -"; echo quit; } > "$work/start.txt"
+  game "$work/start.txt" > "$work/start.out"
+  python3 - "$work/start.out" "$work/finish.txt" <<'EOF'
 import json, sys
 g = json.loads(open(sys.argv[1]).read())['road']['gameMenu']['game']
 pieces = sorted((p for p in g['pieces'] if p['inTray']), key=lambda p: p['rect']['x'])
@@ -144,9 +150,9 @@ for n, p in enumerate(pieces):
 out += ["wait 2500", "click 323.7 1205", "wait 3000", "dump -", "click 540 1370", "wait 3000", "dump -", "quit"]
 open(sys.argv[2], 'w').write("\n".join(out) + "\n")
 EOF
-game "$work/finish.txt" > "$work/finish.out"
-# The dumps: just before the last drop, just before the claim, and after the flight.
-python3 - "$work/finish.out" <<'EOF' > "$work/finish2.out"
+  game "$work/finish.txt" > "$work/finish.out"
+  # The dumps: just before the last drop, just before the claim, and after the flight.
+  python3 - "$work/finish.out" <<'EOF' > "$work/finish2.out"
 import json, sys
 text = open(sys.argv[1]).read()
 dec, i, dumps = json.JSONDecoder(), 0, []
@@ -156,12 +162,16 @@ while (j := text.find('{', i)) >= 0:
 for d in dumps[-3:]:
     print(json.dumps(d))
 EOF
-completion=$(analyse completion "$work/finish2.out")
+  completions+=("$(analyse completion "$work/finish2.out")")
+done
 
 range() { printf '%s\n' "$@" | awk '{print $1}' | sort -n | awk 'NR==1{a=$1} {b=$1} END{printf "%s..%s ms", a, b}'; }
 echo "tap on a cached puzzle to the preview fully shown: $(range "${preview[@]}") (target 300 ms)"
 echo "play to pieces in the tray, $(echo "${p100[0]}" | awk '{print $2 " pieces (" $3}') in the first section): $(range "${p100[@]}") (target 300 ms)"
 echo "play to pieces in the tray, $(echo "${p625[0]}" | awk '{print $2 " pieces (" $3}') in the first section): $(range "${p625[@]}") (target 600 ms)"
-read -r slowest flight credits <<< "$completion"
-echo "slowest frame of the completion animation: $slowest ms; of the coin flight: $flight ms (target 20 ms); coins after the claim: $credits"
-[ "$credits" = 1016 ] || echo "the puzzle was not finished and claimed (1016 coins expected): the last two figures do not count" >&2
+flights=(); credits=()
+for c in "${completions[@]}"; do read -r _ f k <<< "$c"; flights+=("$f"); credits+=("$k"); done
+echo "slowest frame of the completion animation: $(range "${completions[@]}"); of the coin flight: $(range "${flights[@]}") (target 20 ms); coins after each claim: ${credits[*]}"
+for k in "${credits[@]}"; do
+  [ "$k" = 1016 ] || { echo "a puzzle was not finished and claimed (1016 coins expected): the last two figures do not count" >&2; break; }
+done
