@@ -4,21 +4,34 @@
 #   - play pressed to the first frame of the game with pieces in the tray, for 100 and 625 pieces;
 #   - the slowest frame of the completion animation and of the coin flight after the claim.
 # Each figure is the sum of the frame times the game itself records ("frameTimesMs" of the dump),
-# read from a dump written every frame; writing those dumps is inside the figures.
+# read from a dump written every frame; writing those dumps is inside the figures, except the
+# marking dump just before the tap, the last drop or the claim (see elapsed and window below).
 #   bench/road-timings.sh [RUNS]   (default 3 runs of each timing; the best and the worst are shown)
-# Figures, 3 runs, Xvfb with Mesa llvmpipe, 576 x 1024 window (targets in brackets):
-#                               before the fixes below   after
-#   tap to preview shown        439..478 ms              429..464 ms   (300)
-#   play to tray, 100 pieces    549..578 ms              467..507 ms   (300)
-#   play to tray, 625 pieces    559..584 ms              485..496 ms   (600)
-#   slowest completion frame    44.5..46.0 ms            44.1 ms       (20)
-#   slowest coin-flight frame   71.1..78.7 ms            20.4 ms       (20)
-# The preview's, the game's and the completion's text no longer rasterise glyph atlases on
-# their first frames (about 110 ms in the preview, 40 ms in the coin flight: they are made on
-# workers after start-up) and the first game frame no longer waits for GL to build the shape
-# atlas's mipmaps (about 170 ms; built on the CPU across cores). Both menus still slide for
-# 0.3 s, the preview's only after the picture is decoded (about 5 frames), so the two tap
-# figures stay above 300 ms; the completion's slowest frame is the last drop's own.
+# Figures, 3 runs, Xvfb with Mesa llvmpipe, 576 x 1024 window, on a 15-core machine shared with
+# other builds (load 13-24); targets in brackets. "Dump" counts from the marking dump, as the
+# figures before did (then 429..464, 467..507, 485..496, 44.1 and 20.4 ms after the glyph
+# atlas and mipmap fixes, and 439..478, 549..578, 559..584, 44.5..46.0, 71.1..78.7 before them;
+# the completion was run once); "tap" counts from the frame that handles the tap, drop or claim.
+#                               dump          tap, same code   tap, banded decode
+#   tap to preview shown        382..404 ms   343..356 ms      323..345 ms   (300)
+#   play to tray, 100 pieces    452..513 ms   413..419 ms      409..420 ms   (300)
+#   play to tray, 625 pieces    448..483 ms   414..431 ms      412..427 ms   (600)
+#   slowest completion frame    33.4 ms       18.7..27.2 ms    16.8..27.9 ms (20)
+#   slowest coin-flight frame   19.6 ms       16.7..21.0 ms    16.8..20.7 ms (20)
+# Counted from the marking dump, the tap figures held the frame before the tap and the dump
+# itself (some 35 ms of writing the library's whole tree), and the completion's and the
+# flight's slowest frame was that dump's own. Counted from the tap, the drop or the claim:
+#   - The preview waits for its 2048 x 2048 picture (a JPEG decode: 35-45 ms whole on this
+#     machine, about 20 ms in four bands), then slides for 0.3 s; its first frame (menu, cut
+#     pattern, about 7 ms) and the picture's upload in strips fall inside the slide. The slide
+#     alone is 300 ms, so the target can only be met by a shorter slide.
+#   - The game menu slides for 0.3 s, then makes the pieces (about 6 ms for 25 or 64 pieces)
+#     and the first piece flies into the tray for 0.1 s: 400 ms plus a frame or two at 60 fps
+#     before any piece is in the tray, whatever the work.
+#   - In the completion and the flight the game's own work is about 1 ms a frame; the rest is
+#     llvmpipe's drawing (about 3 ms a frame on a quiet machine, 10 under this load) and the
+#     60 fps pacing, so frames over 20 ms come and go with the other processes' load: with
+#     the load at 6-12, single runs gave 16.7..20.3 ms for the completion, 16.8 for the flight.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
