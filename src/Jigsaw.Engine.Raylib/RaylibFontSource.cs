@@ -179,6 +179,16 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
 
     public void Dispose()
     {
+        // No rasterising may outlive the window: raylib logs from it, and the log is watched
+        // (and its level changed) while the next window of the process opens.
+        try
+        {
+            Task.WaitAll(lanes);
+        }
+        catch (AggregateException)
+        {
+            // A failed atlas was already reported where it was taken.
+        }
         standIns.Clear();
         foreach (var (_, ahead) in prepared)
             if (ahead.IsCompletedSuccessfully && ahead.Result is { } atlas)
