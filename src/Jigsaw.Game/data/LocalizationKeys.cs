@@ -142,6 +142,8 @@ public static class LocalizationKeys
     public const string KeysPager = "keys_pager";
     public const string KeysPan = "keys_pan";
     public const string KeysZoom = "keys_zoom";
+    public const string KeysPhotoPan = "keys_photo_pan";
+    public const string KeysPhotoZoom = "keys_photo_zoom";
     public const string KeysTurn = "keys_turn";
     public const string KeysAids = "keys_aids";
     public const string KeysTray = "keys_tray";

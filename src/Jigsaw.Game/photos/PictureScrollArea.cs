@@ -7,10 +7,14 @@ namespace Jigsaw.Game;
 /// The area in which the create menu's photo is panned and zoomed. Its content (the photo)
 /// always covers the area: it is dragged within its edges and zoomed between
 /// <see cref="minZoom"/> and <see cref="maxZoom"/> times the cover fit, with the wheel about
-/// the pointer or through <see cref="ZoomToPerc"/>.
+/// the pointer or through <see cref="ZoomToPerc"/>. From the keyboard, while nothing covers it,
+/// the arrows pan it, + and − zoom about its centre and 0 goes back to the cover fit.
 /// </summary>
-public sealed class PictureScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class PictureScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler, IPointerUpHandler, IKeyboardClaim
 {
+    /// <summary>The share of the area one arrow press pans.</summary>
+    public const float PAN_SHARE = 0.15f;
+
     /// <summary>How much one wheel notch zooms.</summary>
     public const float WHEEL_STEP = 1.15f;
 
@@ -51,6 +55,52 @@ public sealed class PictureScrollArea : Component, IBeginDragHandler, IDragHandl
         Zoom = minZoom;
         content.AnchoredPosition = Vector2.Zero;
         Apply();
+    }
+
+    public RectTransform? ClaimArea => Transform;
+
+    public bool Claims(Key key, bool ringShown) => key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Plus or Key.Minus or Key.Zero;
+
+    protected override void OnEnable() => World.Focus.AddClaim(this);
+
+    protected override void OnDisable() => World.Focus.RemoveClaim(this);
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (content is null || !World.Focus.IsOnTop(Transform))
+            return;
+        var pan = Vector2.Zero;
+        if (input.GetKeyDown(Key.Left))
+            pan.X -= PAN_SHARE;
+        if (input.GetKeyDown(Key.Right))
+            pan.X += PAN_SHARE;
+        if (input.GetKeyDown(Key.Up))
+            pan.Y -= PAN_SHARE;
+        if (input.GetKeyDown(Key.Down))
+            pan.Y += PAN_SHARE;
+        var zoom = Zoom;
+        if (input.GetKeyDown(Key.Plus))
+            zoom *= WHEEL_STEP;
+        if (input.GetKeyDown(Key.Minus))
+            zoom /= WHEEL_STEP;
+        if (input.GetKeyDown(Key.Zero))
+            zoom = minZoom;
+        if (pan != Vector2.Zero)
+        {
+            // Left shows what lies to the left of the frame: the photo moves right.
+            var area = Transform.Rect.Size;
+            content.AnchoredPosition -= new Vector2(pan.X * area.X, -pan.Y * area.Y);
+            Apply();
+            // As a drag's release does: the pan hint has been answered.
+            onPointerUpAction?.Invoke();
+        }
+        zoom = Math.Clamp(zoom, minZoom, maxZoom);
+        if (MathF.Abs(zoom - Zoom) > 1e-4f)
+        {
+            ZoomAbout(zoom, Vector2.Zero);
+            onZoomChanged?.Invoke(ZoomPerc);
+        }
     }
 
     public void OnBeginDrag(PointerEventData e) { }

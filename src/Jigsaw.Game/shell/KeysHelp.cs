@@ -74,6 +74,11 @@ public sealed class KeysHelp : Component
             lines.Add(("H  E  G", texts.GetLocalizedString(LocalizationKeys.KeysAids)));
             lines.Add(("PgUp  PgDn", texts.GetLocalizedString(LocalizationKeys.KeysTray)));
         }
+        else if (InFront<PictureScrollArea>(world) is not null)
+        {
+            lines.Add(("← ↑ → ↓", texts.GetLocalizedString(LocalizationKeys.KeysPhotoPan)));
+            lines.Add(("+  −  0", texts.GetLocalizedString(LocalizationKeys.KeysPhotoZoom)));
+        }
         else if (InFront<PhotoPickerMenu>(world) is not null)
         {
             lines.Add(("Backspace", texts.GetLocalizedString(LocalizationKeys.KeysFolderUp)));

@@ -115,6 +115,30 @@ public sealed class OwnPhotoFlowTests
     }
 
     [Fact]
+    public void TheKeysZoomThePhotoAboutTheFramesCentrePanItAndFitItAgain()
+    {
+        using var run = new PhotoRun();
+        var photo = Write(run.Home, "keys.jpg", HalvesJpeg(4000, 3000, quality: 60));
+        var d = run.Run($"drop {photo}\nframes 2\nsettle\nwait 300\ndump -\nkey plus\nframes 3\nkey plus\nframes 3\ndump -\n"
+            + "key left\nframes 3\ndump -\nkey up\nframes 3\ndump -\nkey zero\nframes 3\nkey F1\nframes 3\ndump -\n");
+        JsonElement Create(int i) => PhotosOf(d[i]).GetProperty("create");
+        int V(int i, string name) => Create(i).GetProperty("visible").GetProperty(name).GetInt32();
+
+        // Zoomed twice about the centre: the frame still shows the photo's middle, the slider follows.
+        Assert.True(Create(1).GetProperty("zoom").GetDouble() > 1.3, $"zoom {Create(1).GetProperty("zoom")}");
+        Assert.Equal(Create(1).GetProperty("zoomSlider").GetDouble(), (Create(1).GetProperty("zoom").GetDouble() - 1) / 4, 3);
+        Assert.InRange((V(1, "startX") + V(1, "endX")) / 2, 990, 1010);
+        Assert.InRange((V(1, "startY") + V(1, "endY")) / 2, 740, 760);
+        // Left shows more of the photo's left, up more of its top (rows count up from the bottom, as in a texture).
+        Assert.True(V(2, "startX") < V(1, "startX"), $"{V(1, "startX")} -> {V(2, "startX")}");
+        Assert.True(V(3, "startY") > V(2, "startY"), $"{V(2, "startY")} -> {V(3, "startY")}");
+        Assert.False(Create(3).GetProperty("panHint").GetBoolean());
+        // 0 fits it again; F1 lists the photo's keys.
+        Assert.Equal(1d, Create(4).GetProperty("zoom").GetDouble());
+        Assert.Contains(d[4].RootElement.GetProperty("keys").GetProperty("help").EnumerateArray(), l => l.GetProperty("keys").GetString() == "+  −  0");
+    }
+
+    [Fact]
     public void TwoPhotosInARowGetTwoNumbersAndAreListedPlayedAndContinuedLikeAnyPuzzle()
     {
         using var run = new PhotoRun();
