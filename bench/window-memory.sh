@@ -8,7 +8,7 @@
 # The script's waits run frames back to back, so the game never sleeps and never trims its heap
 # while idle (it does in real use). Last measured: 320 MB at the main screen, 358 MB with the 625
 # pieces (3 runs; 313 and 356 before this round's work, within the noise). The same road clicked
-# through with real X events and left idle: 255 and 285 MB, against 280 and 307 MB before.
+# through with real X events and left idle: 245 and 275 MB, against 280 and 299 MB before.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
