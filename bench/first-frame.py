@@ -8,6 +8,12 @@ must be black where the windows open (as Xvfb's is), and polls a 100 x 100 patch
 which a centred portrait window and an 800 x 600 one at the top-left both cover, until a pixel there is not black: that is its first frame. After --settle seconds (default 3)
 it reads the process's resident memory (the largest of the process and its children) and
 ends it. Runs go A B C A B C ..., one warm-up round first, and the medians are printed.
+
+Last measured (the game with its splash, warm data directory, 5 rounds): 271 ms for the build
+`dotnet run` makes, 217 ms for the published ReadyToRun build; resident memory after 3 s about
+216 MB. The splash's frames after the first stay under 50 ms (124 ms before its main screen was
+built a part a frame), and the two frames where the main screen replaces it take 57 and 85 ms
+(153 and 363 ms before).
 """
 import argparse, ctypes, ctypes.util, os, shlex, signal, statistics, subprocess, time
 

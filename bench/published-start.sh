@@ -4,6 +4,9 @@
 #   bench/published-start.sh [N]   N timed starts of each (default 10), after one warming start
 # The time is the game's own start-up trace (PIECEWISE_STARTUP_TRACE=1): from the process's start
 # to the first frame presented. Needs Xvfb (Debian: xvfb).
+# Last measured (Xvfb, Mesa llvmpipe, a shared machine under load, 8 interleaved starts each): the
+# published build 583 ms median against 977 ms before the start path was trimmed (ratio 0.59);
+# the `dotnet run` build 689 ms under the same load.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 count=${1:-10}

@@ -5,6 +5,9 @@
 #                              the tray onto it, then pieces dragged across it and the board panned
 #   bench/window-fps.sh menu   the app's main screen: the slowest frame while the settings slide in,
 #                              and the resident memory at the main screen
+# With PIECEWISE_FRAME_COST=1 the game also writes the main thread's cost per frame; last measured
+# for `game`: update 0.4-0.6 ms and draw calls 0.3-0.6 ms a frame (means over 120 frames) while the
+# populated board is dragged and panned.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-demo}

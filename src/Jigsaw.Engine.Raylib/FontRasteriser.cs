@@ -28,6 +28,9 @@ internal static class FontRasteriser
             if (image.Data is null || recs is null)
                 return null;
             var coverage = CoverageOf(&image);
+            // raylib sizes the atlas in powers of two, which leaves rows below the last glyph
+            // empty, often a third of it or more: the texture stops at the last glyph's row.
+            var rows = UsedRows(recs, codepoints.Length, padding, image.Height);
             // stb_truetype places bitmaps from the top of the line, with the baseline this far down.
             var baselineFromTop = (int)(metrics.Ascender * scale);
             var map = new Dictionary<int, Glyph>(codepoints.Length);
@@ -40,14 +43,14 @@ internal static class FontRasteriser
                 var inked = w > 0 && h > 0 && HasInk(coverage, image.Width, (int)r.X, (int)r.Y, w, h);
                 if (g.AdvanceX <= 0 && !inked)
                     continue; // not in this font: the atlas falls back to '?'
-                var uv = new Rect(r.X / image.Width, (image.Height - r.Y - h) / image.Height, w / (float)image.Width, h / (float)image.Height);
+                var uv = new Rect(r.X / image.Width, (rows - r.Y - h) / rows, w / (float)image.Width, h / (float)rows);
                 map[g.Value] = inked
                     ? new Glyph(g.AdvanceX, g.OffsetX, baselineFromTop - g.OffsetY - h, w, h, uv)
                     : new Glyph(g.AdvanceX, 0, 0, 0, 0, default);
             }
             // The atlas is white with the glyphs' coverage as opacity: a mask of one byte a pixel,
             // a quarter of the memory of RGBA here and on the GPU; drawn only from the GPU's copy.
-            var texture = Texture2D.AlphaFromTopDown(image.Width, image.Height, coverage);
+            var texture = Texture2D.AlphaFromTopDown(image.Width, rows, coverage.AsSpan(0, image.Width * rows));
             texture.Apply(makeNoLongerReadable: true);
             return new GlyphAtlas(texture, pixelSize, metrics.Ascender * scale, -metrics.Descender * scale,
                 (height + metrics.LineGap) * scale, map);
@@ -77,6 +80,15 @@ internal static class FontRasteriser
         for (var i = 0; i < count; i++)
             alpha[i] = pixels[i * stride + offset];
         return alpha;
+    }
+
+    /// <summary>The atlas's rows down to the lowest glyph and its padding.</summary>
+    private static unsafe int UsedRows(Rectangle* recs, int count, int padding, int height)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + padding, 1, height);
     }
 
     private static bool HasInk(byte[] alpha, int stride, int x, int y, int w, int h)

@@ -7,7 +7,16 @@ namespace Jigsaw.Engine;
 public sealed class HeadlessFontSource : IFontSource
 {
     private readonly Dictionary<int, GlyphAtlas> atlases = [];
+    private readonly HashSet<int> prepared = [];
     private readonly Texture2D white = Texture2D.Solid(1, 1, Color32.White);
+
+    /// <summary>The pixel sizes text has asked for, to lay out or draw.</summary>
+    public IReadOnlyCollection<int> UsedSizes => atlases.Keys;
+
+    /// <summary>The pixel sizes text has asked to have ready ahead.</summary>
+    public IReadOnlyCollection<int> PreparedSizes => prepared;
+
+    public void Prepare(Font font, int pixelSize) => prepared.Add(Math.Max(1, pixelSize));
 
     public GlyphAtlas GetAtlas(Font font, int pixelSize)
     {

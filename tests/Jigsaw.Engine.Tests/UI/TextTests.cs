@@ -17,6 +17,27 @@ public class TextTests
         return t;
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    public void AnEnabledTextHasTheAtlasItDrawsPreparedAhead(float textScale)
+    {
+        var host = new HeadlessHost();
+        host.World.TextScale = textScale;
+        var fonts = (HeadlessFontSource)host.Device.Fonts;
+        var canvas = host.CreateCanvas();
+        var t = new SceneObject("Text", canvas).AddComponent<Text>(t =>
+        {
+            t.FontSize = 40;
+            t.Value = "abc";
+        });
+        var prepared = fonts.PreparedSizes.ToArray();
+
+        _ = t.PreferredWidth;
+        Assert.Equal(fonts.UsedSizes, prepared);
+        Assert.Equal([(int)MathF.Round(40 * canvas.SceneObject.GetComponent<Canvas>()!.ScaleFactor * textScale)], prepared);
+    }
+
     [Fact]
     public void WrapsAtSpacesAndBreaksLongWords()
     {
