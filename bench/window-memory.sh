@@ -5,10 +5,12 @@
 #                                          GAME the executable (default: a Release build of this tree)
 # Prints each run and the medians. Runtime settings can be tried through the environment
 # (DOTNET_gcServer=1, DOTNET_GCgen0size=...): they reach the game.
-# The script's waits run frames back to back, so the game never sleeps and never trims its heap
-# while idle (it does in real use). Last measured: 320 MB at the main screen, 358 MB with the 625
-# pieces (3 runs; 313 and 356 before this round's work, within the noise). The same road clicked
-# through with real X events and left idle: 245 and 275 MB, against 280 and 299 MB before.
+# Before each reading the script lets the game idle for 3 s, as a player's screen sits still:
+# the game then sleeps and hands its spent heap back, as in real use (the script's other waits
+# run frames back to back and would never let it). Last measured (3 runs, Xvfb, Mesa llvmpipe,
+# machine shared with other builds): main screen 273 MB, 625-piece game 293 MB (+20); before the
+# idle collection 314 and 363 MB. The same road clicked through with real X events and left idle:
+# 245 and 275 MB.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
