@@ -108,6 +108,20 @@ public class Text : Graphic, ILayoutElement
         set { bestFitMax = Math.Max(1, value); SetVerticesDirty(); }
     }
 
+    /// <summary>The group this text shrinks to fit with, if any (set by <see cref="TextSizeGroup.Add"/>).</summary>
+    public TextSizeGroup? SizeGroup { get; internal set; }
+
+    /// <summary>The pixel size of the last layout.</summary>
+    internal int BuiltPixelSize { get; private set; }
+
+    /// <summary>The pixel size this text fits at on its own, in its rectangle as it is now.</summary>
+    internal int OwnPixelSize()
+    {
+        var scale = CanvasScale;
+        var r = Transform.Rect;
+        return FitPixelSize(scale, r.Width * scale, r.Height * scale);
+    }
+
     /// <summary>The font size actually used by the last layout (differs from FontSize with best fit).</summary>
     public int UsedFontSize { get; private set; }
 
@@ -328,6 +342,9 @@ public class Text : Graphic, ILayoutElement
         var heightPx = r.Height * scale;
 
         var px = FitPixelSize(scale, r.Width * scale, heightPx);
+        if (SizeGroup is not null && SceneObject.ActiveInHierarchy)
+            px = SizeGroup.PixelSize(this, px);
+        BuiltPixelSize = px;
         UsedFontSize = (int)MathF.Round(px / scale);
         var a = World.Graphics.Fonts.GetAtlas(font, px);
         atlas = a;

@@ -27,6 +27,8 @@ public static partial class MainScreen
             slot.OffsetMin = new Vector2(12f, 0f);
             slot.OffsetMax = new Vector2(-12f, 0f);
             var (button, label, plate) = kit.TextButton(slot, "", Color.Gray, null);
+            // One line: a label broken over two lines reads as two buttons.
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
             label.BestFit = true;
             label.BestFitMinSize = 26;
             label.BestFitMaxSize = 48;
@@ -51,15 +53,18 @@ public static partial class MainScreen
         var graphics = new List<Graphic> { title };
         var accents = new List<Graphic>();
         var y = SettingsMenu.FIRST_ROW_TOP;
+        var rowSizes = new TextSizeGroup();
         ToggleButton Row(string name, string key)
         {
             var row = ShellKit.Strip(content, name, y, SettingsMenu.ROW_HEIGHT);
             y += SettingsMenu.ROW_STEP;
             var (toggle, label) = kit.SwitchRow(row, LocalizationManager.Instance.GetLocalizedString(key));
-            // A long label in a long language, or larger text, shrinks to the row instead of being cut.
+            // A long label in a long language, or larger text, shrinks to the row instead of being
+            // cut, and the other rows with it so the list reads evenly.
             label.BestFit = true;
             label.BestFitMaxSize = label.FontSize;
             label.BestFitMinSize = 26;
+            rowSizes.Add(label);
             graphics.Add(label);
             if (toggle.toggleImage is { } on)
                 accents.Add(on);

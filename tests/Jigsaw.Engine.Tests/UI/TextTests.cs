@@ -83,6 +83,32 @@ public class TextTests
     }
 
     [Fact]
+    public void ASizeGroupShrinksEveryMemberToTheTightestFit()
+    {
+        var host = new HeadlessHost();
+        host.World.TextScale = 1.25f;
+        var group = new TextSizeGroup();
+        var texts = new[] { "Sound", "Play large puzzles in sections", "Music" }.Select(v =>
+        {
+            var t = MakeText(host, v, 600, 80, 40);
+            t.BestFit = true;
+            t.BestFitMinSize = 20;
+            t.BestFitMaxSize = 40;
+            group.Add(t);
+            return t;
+        }).ToList();
+        host.Step();
+        // 26 glyphs and 4 spaces fit 600 px up to 42 px; the short labels follow the long one.
+        Assert.All(texts, t => Assert.Equal(42, t.UsedFontSize));
+
+        texts[1].Value = "Sections";
+        // A member laid out before the change in this frame follows in the next.
+        host.Step();
+        host.Step();
+        Assert.All(texts, t => Assert.Equal(50, t.UsedFontSize));
+    }
+
+    [Fact]
     public void GlyphsFollowTheCanvasScaleAndAreRebuiltWhenItChanges()
     {
         var host = new HeadlessHost(540, 1024);
