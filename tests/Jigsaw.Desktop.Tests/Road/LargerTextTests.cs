@@ -72,14 +72,20 @@ public sealed class LargerTextTests
         Assert.Contains(badges, t => t!.Value == "100%");
         AssertTextsFit(Menu<Jigsaw.Game.UIController>(run), "my puzzles");
 
-        run.Run(CategoriesTab + "click 270 400\nwait 800\n", lang, language);
+        // The category with the longest name in view.
+        var categories = run.Run(CategoriesTab + "dump -\n", lang, language)[^1].RootElement.GetProperty("browsing");
+        var titles = categories.GetProperty("entries").EnumerateArray().ToDictionary(e => e.GetProperty("index").GetInt32(), e => e.GetProperty("title").GetString() ?? "");
+        var longest = categories.GetProperty("cells").EnumerateArray().MaxBy(c => titles[c.GetProperty("index").GetInt32()].Length).GetProperty("rect");
+        var tap = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"click {longest.GetProperty("x").GetDouble() + longest.GetProperty("w").GetDouble() / 2} {longest.GetProperty("y").GetDouble() + longest.GetProperty("h").GetDouble() / 2}\n");
+        run.Run(CategoriesTab + tap + "wait 800\n", lang, language);
         var title = Menu<Jigsaw.Game.UIController>(run).toolboxTitleText!;
         Assert.True(title.SceneObject.ActiveInHierarchy && title.Value.Length > 0, "a category's title shows");
         Assert.Single(title.Lines);
         AssertTextsFit(Menu<Jigsaw.Game.UIController>(run), "category");
     }
 
-    /// <summary>Neighbouring labels of the bottom bar keep a gap between their letters.</summary>
+    /// <summary>Neighbouring labels of the bottom bar have boxes apart, so their letters never touch whatever the font.</summary>
     private static void AssertTabLabelsApart(Jigsaw.Game.UIController c)
     {
         var labels = c.navigationButtons.Select(n => n!._sourceImages.OfType<Text>().Single()).ToList();
@@ -87,9 +93,8 @@ public sealed class LargerTextTests
         for (var i = 1; i < labels.Count; i++)
         {
             var (left, right) = (labels[i - 1], labels[i]);
-            var end = left.Transform.Position.X + left.Characters[^1].CursorPos.X + left.Characters[^1].Advance;
-            var start = right.Transform.Position.X + right.Characters[0].CursorPos.X;
-            Assert.True(start - end >= 8f * scale, $"\"{left.Value}\" and \"{right.Value}\" are {(start - end) / scale} units apart");
+            var gap = right.Transform.GetWorldCorners()[0].X - left.Transform.GetWorldCorners()[2].X;
+            Assert.True(gap >= 8f * scale, $"\"{left.Value}\" and \"{right.Value}\" have boxes {gap / scale} units apart");
         }
     }
 
