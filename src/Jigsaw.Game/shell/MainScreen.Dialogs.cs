@@ -27,8 +27,10 @@ public static partial class MainScreen
             slot.OffsetMin = new Vector2(12f, 0f);
             slot.OffsetMax = new Vector2(-12f, 0f);
             var (button, label, plate) = kit.TextButton(slot, "", Color.Gray, null);
-            // One line: a label broken over two lines reads as two buttons.
+            // One line: a label broken over two lines reads as two buttons. It keeps clear of the plate's rounded ends.
             label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.Transform.OffsetMin = new Vector2(20f, 0f);
+            label.Transform.OffsetMax = new Vector2(-20f, 0f);
             label.BestFit = true;
             label.BestFitMinSize = 26;
             label.BestFitMaxSize = 48;
