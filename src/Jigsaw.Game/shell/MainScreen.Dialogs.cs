@@ -157,11 +157,16 @@ public static partial class MainScreen
         markerImage.Type = ImageType.Sliced;
         markerImage.Color = new Color(0.88f, 0.4f, 0.23f);
         var picture = ShellKit.Fill(o.Transform, "Picture").SceneObject.AddComponent<RawImage>();
-        var shadowRect = ShellKit.Place(o.Transform, "NumberShadow", new Vector2(0f, 0f), new Vector2(100f, 80f), new Vector2(18f, 8f));
-        var shadow = ShellKit.Label(shadowRect, "", 48, TextAnchor.MiddleLeft, bold: true);
+        // White numbers vanish on the light swatches; a dark plate keeps them readable on every theme.
+        var plate = ShellKit.Place(o.Transform, "NumberPlate", new Vector2(0f, 0f), new Vector2(86f, 78f), new Vector2(6f, 8f)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        plate.Sprite = kit.Art.Panel;
+        plate.Type = ImageType.Sliced;
+        plate.Color = new Color(0f, 0f, 0f, 0.55f);
+        var shadowRect = ShellKit.Place(o.Transform, "NumberShadow", new Vector2(0f, 0f), new Vector2(86f, 78f), new Vector2(9f, 5f));
+        var shadow = ShellKit.Label(shadowRect, "", 48, bold: true);
         shadow.Color = new Color(0f, 0f, 0f, 0.6f);
-        var numberRect = ShellKit.Place(o.Transform, "Number", new Vector2(0f, 0f), new Vector2(100f, 80f), new Vector2(15f, 11f));
-        var number = ShellKit.Label(numberRect, "", 48, TextAnchor.MiddleLeft, bold: true);
+        var numberRect = ShellKit.Place(o.Transform, "Number", new Vector2(0f, 0f), new Vector2(86f, 78f), new Vector2(6f, 8f));
+        var number = ShellKit.Label(numberRect, "", 48, bold: true);
         number.Color = Color.White;
         var button = kit.Button(o.Transform, null, rounded: false);
         o.AddComponent<ThemeMenuElement>(e =>
