@@ -86,7 +86,10 @@ public class Text : Graphic, ILayoutElement
         set { if (lineSpacing != value) { lineSpacing = value; SetAllDirty(); } }
     }
 
-    /// <summary>Shrink (down to <see cref="BestFitMinSize"/>) until the text fits the rectangle.</summary>
+    /// <summary>
+    /// Shrink (down to <see cref="BestFitMinSize"/>) until the text fits the rectangle; a text that
+    /// does not wrap shrinks until its widest line fits the width, so it stays on one line.
+    /// </summary>
     public bool BestFit
     {
         get => bestFit;
@@ -103,6 +106,20 @@ public class Text : Graphic, ILayoutElement
     {
         get => bestFitMax;
         set { bestFitMax = Math.Max(1, value); SetVerticesDirty(); }
+    }
+
+    /// <summary>The group this text shrinks to fit with, if any (set by <see cref="TextSizeGroup.Add"/>).</summary>
+    public TextSizeGroup? SizeGroup { get; internal set; }
+
+    /// <summary>The pixel size of the last layout.</summary>
+    internal int BuiltPixelSize { get; private set; }
+
+    /// <summary>The pixel size this text fits at on its own, in its rectangle as it is now.</summary>
+    internal int OwnPixelSize()
+    {
+        var scale = CanvasScale;
+        var r = Transform.Rect;
+        return FitPixelSize(scale, r.Width * scale, r.Height * scale);
     }
 
     /// <summary>The font size actually used by the last layout (differs from FontSize with best fit).</summary>
@@ -155,17 +172,7 @@ public class Text : Graphic, ILayoutElement
         get
         {
             var scale = CanvasScale;
-            var a = AtlasFor(fontSize, scale);
-            var widest = 0f;
-            var rest = text.AsSpan();
-            while (true)
-            {
-                var nl = rest.IndexOf('\n');
-                widest = MathF.Max(widest, MeasureRun(a, nl < 0 ? rest : rest[..nl]));
-                if (nl < 0)
-                    break;
-                rest = rest[(nl + 1)..];
-            }
+            var widest = MeasureWidest(AtlasFor(fontSize, scale));
             return widest / scale;
         }
     }
@@ -211,25 +218,53 @@ public class Text : Graphic, ILayoutElement
     public void PrepareAtlas()
     {
         var scale = CanvasScale;
+        var (lo, hi) = PixelRange(scale);
         if (!bestFit)
         {
-            Prepare(fontSize);
+            World.Graphics.Fonts.Prepare(font, hi);
             return;
         }
-        int lo = Math.Min(bestFitMin, bestFitMax), hi = Math.Max(bestFitMin, bestFitMax);
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            Prepare(mid);
+            World.Graphics.Fonts.Prepare(font, mid);
             lo = mid + 1;
         }
+    }
 
-        // The same size as the one drawn, larger text included.
-        void Prepare(int size) => World.Graphics.Fonts.Prepare(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)));
+    /// <summary>
+    /// The pixel sizes this text may take: larger text raises the top, while the bottom stays at
+    /// the designed size (the shrink-to-fit minimum), so a text that has no room to grow keeps
+    /// the size it was designed at instead of being cut.
+    /// </summary>
+    private (int Lo, int Hi) PixelRange(float scale)
+    {
+        float lo = fontSize, hi = fontSize;
+        if (bestFit)
+        {
+            lo = Math.Min(bestFitMin, bestFitMax);
+            hi = Math.Max(bestFitMin, bestFitMax);
+        }
+        var loPx = Math.Max(1, (int)MathF.Round(lo * scale));
+        return (loPx, Math.Max(loPx, (int)MathF.Round(hi * scale * World.TextScale)));
     }
 
     private GlyphAtlas AtlasFor(int size, float scale) =>
         World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)));
+
+    private float MeasureWidest(GlyphAtlas a)
+    {
+        var widest = 0f;
+        var rest = text.AsSpan();
+        while (true)
+        {
+            var nl = rest.IndexOf('\n');
+            widest = MathF.Max(widest, MeasureRun(a, nl < 0 ? rest : rest[..nl]));
+            if (nl < 0)
+                return widest;
+            rest = rest[(nl + 1)..];
+        }
+    }
 
     private static float MeasureRun(GlyphAtlas a, ReadOnlySpan<char> s)
     {
@@ -319,11 +354,12 @@ public class Text : Graphic, ILayoutElement
         var widthPx = horizontalOverflow == HorizontalWrapMode.Wrap ? r.Width * scale : float.PositiveInfinity;
         var heightPx = r.Height * scale;
 
-        var size = fontSize;
-        if (bestFit)
-            size = FitSize(scale, widthPx, heightPx);
-        UsedFontSize = size;
-        var a = AtlasFor(size, scale);
+        var px = FitPixelSize(scale, r.Width * scale, heightPx);
+        if (SizeGroup is not null && SceneObject.ActiveInHierarchy)
+            px = SizeGroup.PixelSize(this, px);
+        BuiltPixelSize = px;
+        UsedFontSize = (int)MathF.Round(px / scale);
+        var a = World.Graphics.Fonts.GetAtlas(font, px);
         atlas = a;
         lineRanges.Clear();
         Wrap(a, widthPx, lineRanges);
@@ -379,18 +415,20 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private int FitSize(float scale, float widthPx, float heightPx)
+    /// <summary>
+    /// The pixel size to lay out at. Shrinking to fit searches the whole range for the largest
+    /// size that fits; any other text takes its larger-text size where that fits, else its designed one.
+    /// </summary>
+    private int FitPixelSize(float scale, float rectWidthPx, float heightPx)
     {
-        int lo = Math.Min(bestFitMin, bestFitMax), hi = Math.Max(bestFitMin, bestFitMax), best = lo;
+        var (lo, hi) = PixelRange(scale);
+        if (!bestFit)
+            return hi == lo || Fits(hi, rectWidthPx, heightPx, verticalOverflow == VerticalWrapMode.Truncate) ? hi : lo;
+        var best = lo;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            var a = AtlasFor(mid, scale);
-            var count = Wrap(a, widthPx, null);
-            var fits = count * a.LineHeight * lineSpacing <= heightPx + 0.5f;
-            if (fits && horizontalOverflow == HorizontalWrapMode.Wrap)
-                fits = LongestWord(a) <= widthPx;
-            if (fits)
+            if (Fits(mid, rectWidthPx, heightPx, true))
             {
                 best = mid;
                 lo = mid + 1;
@@ -401,6 +439,25 @@ public class Text : Graphic, ILayoutElement
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Whether the text at <paramref name="px"/> keeps every word on a line of the rectangle
+    /// (one line per paragraph when it does not wrap) and, when <paramref name="checkHeight"/>, every line in its height.
+    /// </summary>
+    private bool Fits(int px, float rectWidthPx, float heightPx, bool checkHeight)
+    {
+        var a = World.Graphics.Fonts.GetAtlas(font, px);
+        if (horizontalOverflow == HorizontalWrapMode.Wrap)
+        {
+            if (LongestWord(a) > rectWidthPx)
+                return false;
+            return !checkHeight || Wrap(a, rectWidthPx, null) * a.LineHeight * lineSpacing <= heightPx + 0.5f;
+        }
+        // A rectangle of no width is sized from the text elsewhere, so it has no width to keep to.
+        if (rectWidthPx > 0f && MeasureWidest(a) > rectWidthPx + 0.5f)
+            return false;
+        return !checkHeight || Wrap(a, float.PositiveInfinity, null) * a.LineHeight * lineSpacing <= heightPx + 0.5f;
     }
 
     private float LongestWord(GlyphAtlas a)

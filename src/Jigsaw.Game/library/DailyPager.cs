@@ -184,6 +184,10 @@ public sealed class DailyPageListElement : Component
         date.SceneObject.AddComponent<Image>(i => { i.RaycastTarget = false; i.Sprite = panel; i.Type = panel is null ? ImageType.Simple : ImageType.Sliced; }).Color = new Color(0f, 0f, 0f, 0.5f);
         var day = ShellKit.Label(ShellKit.Strip(date, "Day", 6f, 100f), "", 84, bold: true);
         day.Color = Color.White;
+        // The number fills its strip, so a font whose lines run taller shrinks it rather than losing it.
+        day.BestFit = true;
+        day.BestFitMinSize = 56;
+        day.BestFitMaxSize = 84;
         var month = ShellKit.Label(ShellKit.Strip(date, "Month", 6f, 56f, top: false), "", 40);
         month.Color = Color.White;
         var playRect = ShellKit.Place(pictureRect, "Play", new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 30f));

@@ -68,7 +68,27 @@ public sealed class PuzzleListElement : Component
 
     public string? textNumber { set => SetText(numberText, value); }
     public string? subtitleText { set => SetText(bottomText, value); }
-    public string? progressText { set => SetText(progressUiText, value, progressContainer); }
+    public string? progressText
+    {
+        set
+        {
+            SetText(progressUiText, value, progressContainer);
+            FitProgressBadge();
+        }
+    }
+
+    private const float PROGRESS_BADGE_WIDTH = 130f;
+    private const float PROGRESS_BADGE_PAD = 16f;
+
+    // The badge grows from its right edge to hold "100%" at larger text, never below its designed width.
+    private void FitProgressBadge()
+    {
+        if (progressUiText is null || progressContainer is null || !progressContainer.ActiveSelf)
+            return;
+        var rect = progressContainer.Transform;
+        var width = MathF.Max(PROGRESS_BADGE_WIDTH, MathF.Ceiling(progressUiText.PreferredWidth) + 2f * PROGRESS_BADGE_PAD);
+        rect.SizeDelta = rect.SizeDelta with { X = width };
+    }
 
     private LevelsStore Store => levelsStore ?? LevelsStore.Instance;
     private DbHandler Db => dbHandler ?? DbHandler.Instance;
@@ -361,7 +381,7 @@ public sealed class PuzzleListElement : Component
         number.Color = Color.White;
         number.SceneObject.SetActive(false);
 
-        var progress = ShellKit.Place(pictureRect, "Progress", new Vector2(1f, 1f), new Vector2(130f, 60f), new Vector2(-10f, -10f));
+        var progress = ShellKit.Place(pictureRect, "Progress", new Vector2(1f, 1f), new Vector2(PROGRESS_BADGE_WIDTH, 60f), new Vector2(-10f, -10f));
         var progressBg = progress.SceneObject.AddComponent<Image>(i => { i.RaycastTarget = false; i.Sprite = panel; i.Type = panel is null ? ImageType.Simple : ImageType.Sliced; });
         progressBg.Color = new Color(0f, 0f, 0f, 0.55f);
         var progressText = ShellKit.Label(ShellKit.Fill(progress, "Text"), "", 34, bold: true);

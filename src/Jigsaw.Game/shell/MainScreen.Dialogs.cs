@@ -27,6 +27,10 @@ public static partial class MainScreen
             slot.OffsetMin = new Vector2(12f, 0f);
             slot.OffsetMax = new Vector2(-12f, 0f);
             var (button, label, plate) = kit.TextButton(slot, "", Color.Gray, null);
+            // One line: a label broken over two lines reads as two buttons. It keeps clear of the plate's rounded ends.
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.Transform.OffsetMin = new Vector2(20f, 0f);
+            label.Transform.OffsetMax = new Vector2(-20f, 0f);
             label.BestFit = true;
             label.BestFitMinSize = 26;
             label.BestFitMaxSize = 48;
@@ -51,15 +55,18 @@ public static partial class MainScreen
         var graphics = new List<Graphic> { title };
         var accents = new List<Graphic>();
         var y = SettingsMenu.FIRST_ROW_TOP;
+        var rowSizes = new TextSizeGroup();
         ToggleButton Row(string name, string key)
         {
             var row = ShellKit.Strip(content, name, y, SettingsMenu.ROW_HEIGHT);
             y += SettingsMenu.ROW_STEP;
             var (toggle, label) = kit.SwitchRow(row, LocalizationManager.Instance.GetLocalizedString(key));
-            // A long label in a long language, or larger text, shrinks to the row instead of being cut.
+            // A long label in a long language, or larger text, shrinks to the row instead of being
+            // cut, and the other rows with it so the list reads evenly.
             label.BestFit = true;
             label.BestFitMaxSize = label.FontSize;
             label.BestFitMinSize = 26;
+            rowSizes.Add(label);
             graphics.Add(label);
             if (toggle.toggleImage is { } on)
                 accents.Add(on);
@@ -150,11 +157,16 @@ public static partial class MainScreen
         markerImage.Type = ImageType.Sliced;
         markerImage.Color = new Color(0.88f, 0.4f, 0.23f);
         var picture = ShellKit.Fill(o.Transform, "Picture").SceneObject.AddComponent<RawImage>();
-        var shadowRect = ShellKit.Place(o.Transform, "NumberShadow", new Vector2(0f, 0f), new Vector2(100f, 80f), new Vector2(18f, 8f));
-        var shadow = ShellKit.Label(shadowRect, "", 48, TextAnchor.MiddleLeft, bold: true);
+        // White numbers vanish on the light swatches; a dark plate keeps them readable on every theme.
+        var plate = ShellKit.Place(o.Transform, "NumberPlate", new Vector2(0f, 0f), new Vector2(86f, 78f), new Vector2(6f, 8f)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        plate.Sprite = kit.Art.Panel;
+        plate.Type = ImageType.Sliced;
+        plate.Color = new Color(0f, 0f, 0f, 0.55f);
+        var shadowRect = ShellKit.Place(o.Transform, "NumberShadow", new Vector2(0f, 0f), new Vector2(86f, 78f), new Vector2(9f, 5f));
+        var shadow = ShellKit.Label(shadowRect, "", 48, bold: true);
         shadow.Color = new Color(0f, 0f, 0f, 0.6f);
-        var numberRect = ShellKit.Place(o.Transform, "Number", new Vector2(0f, 0f), new Vector2(100f, 80f), new Vector2(15f, 11f));
-        var number = ShellKit.Label(numberRect, "", 48, TextAnchor.MiddleLeft, bold: true);
+        var numberRect = ShellKit.Place(o.Transform, "Number", new Vector2(0f, 0f), new Vector2(86f, 78f), new Vector2(6f, 8f));
+        var number = ShellKit.Label(numberRect, "", 48, bold: true);
         number.Color = Color.White;
         var button = kit.Button(o.Transform, null, rounded: false);
         o.AddComponent<ThemeMenuElement>(e =>

@@ -12,6 +12,8 @@ public static partial class MainScreen
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    private const float TAB_LABEL_INSET = 8f;
+
     /// <summary>Builds the screen in the world's scene being built (or the active one) and returns its controller.</summary>
     public static UIController Build(World world, ShellArt art)
     {
@@ -115,6 +117,9 @@ public static partial class MainScreen
             var button = kit.Button(slot, null, rounded: false);
             var icon = kit.Icon(slot, "Icon", icons[i], 64f, new Vector2(0.5f, 1f), new Vector2(0f, -24f));
             var labelRect = ShellKit.Strip(slot, "Label", 10f, 56f, top: false);
+            // A label that fills its slot would touch its neighbour's.
+            labelRect.OffsetMin = new Vector2(TAB_LABEL_INSET, labelRect.OffsetMin.Y);
+            labelRect.OffsetMax = new Vector2(-TAB_LABEL_INSET, labelRect.OffsetMax.Y);
             var label = ShellKit.LocalizedLabel(labelRect, keys[i], 30);
             label.BestFit = true;
             label.BestFitMinSize = 18;
@@ -140,6 +145,11 @@ public static partial class MainScreen
         titleRect.OffsetMin = new Vector2(180f, titleRect.OffsetMin.Y);
         titleRect.OffsetMax = new Vector2(-340f, titleRect.OffsetMax.Y);
         c.toolboxTitleText = ShellKit.Label(titleRect, "", 56, TextAnchor.MiddleLeft, bold: true);
+        // One line that shrinks: two lines of a long name fill the bar to its top edge.
+        c.toolboxTitleText.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        c.toolboxTitleText.BestFit = true;
+        c.toolboxTitleText.BestFitMinSize = 32;
+        c.toolboxTitleText.BestFitMaxSize = 56;
         c.toolboxTitleText.SceneObject.SetActive(false);
 
         // Between the game's menu button and its row of buttons (its right edge is set once they exist).

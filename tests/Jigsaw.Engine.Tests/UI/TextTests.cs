@@ -81,6 +81,54 @@ public class TextTests
         Assert.True(t.Lines.Count * t.UsedFontSize * 1.2f <= 50.5f);
     }
 
+    // At scale 1 and larger text 1.25: 40 units grow to 50 px where there is room.
+    [Theory]
+    [InlineData("100%", 90f, 60f, false, HorizontalWrapMode.Wrap, 40)] // the word would break at 50
+    [InlineData("28", 200f, 50f, false, HorizontalWrapMode.Wrap, 40)] // a 60-px line would leave the box empty
+    [InlineData("ab cd", 400f, 200f, false, HorizontalWrapMode.Wrap, 50)]
+    [InlineData("Start Again", 250f, 130f, true, HorizontalWrapMode.Overflow, 47)] // one line, shrunk to the width
+    [InlineData("abcd efgh", 100f, 50f, true, HorizontalWrapMode.Wrap, 23)] // below the scaled minimum, down to the designed one
+    public void LargerTextGrowsOnlyAsFarAsTheRectangleAllows(string value, float width, float height, bool bestFit, HorizontalWrapMode wrap, int used)
+    {
+        var host = new HeadlessHost();
+        host.World.TextScale = 1.25f;
+        var t = MakeText(host, value, width, height, 40);
+        t.HorizontalOverflow = wrap;
+        t.BestFit = bestFit;
+        t.BestFitMinSize = 20;
+        t.BestFitMaxSize = 40;
+        t.EnsureMesh();
+        Assert.Equal(used, t.UsedFontSize);
+        Assert.Equal(value.Count(c => c != ' '), t.Characters.Count(c => value[c.Index] != ' '));
+        Assert.All(t.Characters, c => Assert.True(c.CursorPos.X >= -width / 2 - 0.5f && c.CursorPos.X + c.Advance <= width / 2 + 0.5f));
+    }
+
+    [Fact]
+    public void ASizeGroupShrinksEveryMemberToTheTightestFit()
+    {
+        var host = new HeadlessHost();
+        host.World.TextScale = 1.25f;
+        var group = new TextSizeGroup();
+        var texts = new[] { "Sound", "Play large puzzles in sections", "Music" }.Select(v =>
+        {
+            var t = MakeText(host, v, 600, 80, 40);
+            t.BestFit = true;
+            t.BestFitMinSize = 20;
+            t.BestFitMaxSize = 40;
+            group.Add(t);
+            return t;
+        }).ToList();
+        host.Step();
+        // 26 glyphs and 4 spaces fit 600 px up to 42 px; the short labels follow the long one.
+        Assert.All(texts, t => Assert.Equal(42, t.UsedFontSize));
+
+        texts[1].Value = "Sections";
+        // A member laid out before the change in this frame follows in the next.
+        host.Step();
+        host.Step();
+        Assert.All(texts, t => Assert.Equal(50, t.UsedFontSize));
+    }
+
     [Fact]
     public void GlyphsFollowTheCanvasScaleAndAreRebuiltWhenItChanges()
     {
