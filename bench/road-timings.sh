@@ -18,6 +18,8 @@
 #   play to tray, 625 pieces    448..483 ms   414..431 ms      412..427 ms   (600)
 #   slowest completion frame    33.4 ms       18.7..27.2 ms    16.8..27.9 ms (20)
 #   slowest coin-flight frame   19.6 ms       16.7..21.0 ms    16.8..20.7 ms (20)
+# A later run of the last column's code under the same load gave 322..340, 407..435, 410..482,
+# 22.5..40.0 and 19.7..27.4 ms: the slowest frames move with the other processes (see below).
 # Counted from the marking dump, the tap figures held the frame before the tap and the dump
 # itself (some 35 ms of writing the library's whole tree), and the completion's and the
 # flight's slowest frame was that dump's own. Counted from the tap, the drop or the claim:

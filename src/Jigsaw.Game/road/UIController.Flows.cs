@@ -224,6 +224,22 @@ public sealed partial class UIController
         });
     }
 
+    /// <summary>
+    /// A game started, or a piece was placed: the lists read their rows again. Without this a
+    /// list kept the rows it read before the game, and a second tap on the puzzle found no cut
+    /// size there and deleted the game just saved as stale. The lists are hidden behind the
+    /// game, so each reads its rows once, when it is next shown, not at every piece.
+    /// </summary>
+    private void OnProgressChanged()
+    {
+        puzzlesLibraryMenu?.CheckUpdate();
+        if (puzzlesDailyMenu is not null)
+            puzzlesDailyMenu.ReloadDataDirty = true;
+        puzzlesProgressMenu?.CheckUpdate();
+        collectionsMenu?.CheckUpdate();
+        premiumMenu?.CheckUpdate();
+    }
+
     /// <summary>The callbacks of the road from a tap to play and back.</summary>
     private void WireRoad()
     {
@@ -242,6 +258,7 @@ public sealed partial class UIController
                         top.OnClick += aid.Press;
                 }
                 screen.Controller.rewardedAds = AdManager.Instance;
+                screen.Controller.onDbChanged = (_, _) => OnProgressChanged();
             }
         }
         if (ratePopUp is RatePopUp rate)

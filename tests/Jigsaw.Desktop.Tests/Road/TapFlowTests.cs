@@ -63,6 +63,30 @@ public sealed class TapFlowTests
     }
 
     [Fact]
+    public void ALibraryCellTappedAgainAfterAGameKeepsItsSavedGame()
+    {
+        using var run = new RoadRun(consent: false);
+        static JsonElement[] Cells(JsonDocument d, int chapter, int level) =>
+            [.. d.RootElement.GetProperty("library").GetProperty("cells").EnumerateArray()
+                .Where(c => c.GetProperty("ch").GetInt32() == chapter && c.GetProperty("lvl").GetInt32() == level)];
+        var cell = Cells(run.Run("wait 500\ndump -\n")[^1], 2, 1).Single().GetProperty("rect");
+        var tap = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"click {cell.GetProperty("x").GetDouble() + cell.GetProperty("w").GetDouble() / 2} {cell.GetProperty("y").GetDouble() + cell.GetProperty("h").GetDouble() / 2}\n");
+        var save = Path.Combine(run.Data, "saves", "2_1.dat");
+
+        // Play it from its cell, leave at once, and tap the same place again.
+        var dumps = run.Run("wait 500\n" + tap + "settle\nwait 1000\nclick 540 1820\nwait 2500\nkey escape\nwait 1500\ndump -\n"
+            + tap + "settle\nwait 1000\ndump -\n");
+
+        // The list shows the started puzzle as started, if at all: not as the untouched one it read before the game.
+        Assert.All(Cells(dumps[0], 2, 1), c => Assert.Equal("0%", c.GetProperty("progress").GetString()));
+        Assert.True(File.Exists(save), "the saved game was deleted");
+        var preview = RoadOf(dumps[1]).GetProperty("preview");
+        if (preview.ValueKind != JsonValueKind.Null && preview.GetProperty("chapter").GetInt32() == 2 && preview.GetProperty("level").GetInt32() == 1)
+            Assert.NotEqual(JsonValueKind.Null, dumps[1].RootElement.GetProperty("shell").GetProperty("popUp").ValueKind);
+    }
+
+    [Fact]
     public void TheSectionPlaySwitchChangesTheOpenPreviewsPieceCounts()
     {
         using var run = new RoadRun(consent: false);
