@@ -280,6 +280,19 @@ public sealed class OwnPhotoFlowTests
     }
 
     [Fact]
+    public void TheTopBarsBackButtonClosesThePickerWithNothingAndLeavesMyPhotosAsTheyWere()
+    {
+        using var run = new PhotoRun();
+        Write(run.Pictures, "photo.jpg", HalvesJpeg(64, 48));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "dump -\nclick 80 85\nframes 2\nsettle\nwait 1000\ndump -\n");
+        Assert.Equal(run.Pictures, PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("picker").ValueKind);
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("create").ValueKind);
+        Assert.False(d[1].RootElement.GetProperty("road").GetProperty("loading").GetBoolean());
+        Assert.Empty(run.OwnRows());
+    }
+
+    [Fact]
     public void APickedFileThatIsNoPictureKeepsThePickerOpenAndEscapeClosesItWithNothing()
     {
         using var run = new PhotoRun();
