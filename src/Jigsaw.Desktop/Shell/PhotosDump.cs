@@ -60,10 +60,14 @@ internal sealed class PhotosDump : IDumpContributor
         }
         writer.WriteEndArray();
         writer.WriteStartArray("cells");
+        // The row sliding in below the frame is bound but not in view until it slides in.
+        var frame = p.gridScroll?.ViewRect.WorldBounds();
         for (var i = 0; i < p.cells.Length; i++)
         {
             var index = p.FirstRow * p.columns + i;
             if (index >= p.Entries.Count || p.cells[i].root is not { } root)
+                continue;
+            if (frame is { } f && !root.Transform.WorldBounds().Overlaps(f))
                 continue;
             writer.WriteStartObject();
             writer.WriteNumber("entry", index);

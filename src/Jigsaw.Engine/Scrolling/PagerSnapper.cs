@@ -9,6 +9,8 @@ public sealed class PagerSnapper : Component
     private IRecyclingList? list;
     private bool wasDragging;
     private bool armed;
+    private FrameTask? armedFrames;
+    private Func<bool>? isArmed;
 
     /// <summary>Seconds the glide onto the item takes.</summary>
     public float SnapDuration { get; set; } = 0.3f;
@@ -41,8 +43,14 @@ public sealed class PagerSnapper : Component
             wasDragging = false;
             armed = true;
         }
-        if (!armed || list.IsSmoothScrolling || scroll.Velocity.Length() >= SnapWhenSpeedBelow)
+        if (!armed)
             return;
+        if (list.IsSmoothScrolling || scroll.Velocity.Length() >= SnapWhenSpeedBelow)
+        {
+            // Waiting for the content to slow down is a motion of its own.
+            MotionFrames.KeepWhile(this, ref armedFrames, isArmed ??= () => armed);
+            return;
+        }
         armed = false;
         var index = list.GetItemIndexClosestToViewportPoint(ViewportSnapPoint, ItemSnapPoint, out _);
         if (index < 0)

@@ -11,6 +11,8 @@ public abstract partial class RecyclingListAdapter<TParams, THolder>
     private double smoothFrom;
     private Func<float, bool>? smoothProgress;
     private Action? smoothDone;
+    private FrameTask? smoothFrames;
+    private Func<bool>? isSmoothScrolling;
 
     public bool IsSmoothScrolling => smoothActive;
 
@@ -57,6 +59,7 @@ public abstract partial class RecyclingListAdapter<TParams, THolder>
         smoothDone = onDone;
         if (duration <= 0f)
             StepSmoothScroll(0f);
+        KeepSmoothScrollFrames();
         return true;
     }
 
@@ -79,7 +82,12 @@ public abstract partial class RecyclingListAdapter<TParams, THolder>
             return;
         }
         StepSmoothScroll(Time.UnscaledDeltaTime);
+        KeepSmoothScrollFrames();
     }
+
+    /// <summary>A step of the animation may draw what the last one drew; the next must come all the same.</summary>
+    private void KeepSmoothScrollFrames() =>
+        MotionFrames.KeepWhile(this, ref smoothFrames, isSmoothScrolling ??= () => smoothActive);
 
     private void StepSmoothScroll(float dt)
     {

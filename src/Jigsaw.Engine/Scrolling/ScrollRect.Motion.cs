@@ -16,6 +16,9 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
     /// <summary>What is left of a wheel's glide, per axis: where it was aimed, it ends.</summary>
     private Vector2 glideLeft;
 
+    private FrameTask? coastFrames;
+    private Func<bool>? isCoasting;
+
     public void OnInitializePotentialDrag(PointerEventData e)
     {
         velocity = Vector2.Zero;
@@ -165,6 +168,7 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
             prevContentBounds = contentBounds;
         }
         scrolling = false;
+        MotionFrames.KeepWhile(this, ref coastFrames, isCoasting ??= () => !dragging && velocity != Vector2.Zero);
     }
 
     /// <summary>Released content: springs back when out of bounds, otherwise glides and slows down.</summary>
@@ -212,7 +216,12 @@ public sealed partial class ScrollRect : IInitializePotentialDragHandler, IBegin
         if (MovementType == MovementType.Clamped)
         {
             UpdateBounds();
-            position += CalculateOffset(position - content.AnchoredPosition);
+            var clamp = CalculateOffset(position - content.AnchoredPosition);
+            position += clamp;
+            // Content stopped by an edge has no speed left there, and so no more frames to ask for.
+            for (var axis = 0; axis < 2; axis++)
+                if (clamp[axis] != 0f)
+                    velocity[axis] = glideLeft[axis] = 0f;
         }
         SetContentAnchoredPosition(position);
     }

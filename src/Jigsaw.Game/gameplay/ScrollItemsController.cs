@@ -123,14 +123,17 @@ public sealed class ScrollItemsController : Component
 
     /// <summary>
     /// The wheel glides the tray along, as a flick would, and never past its ends: a notch
-    /// towards the player brings later pieces in from the right.
+    /// towards the player brings later pieces in from the right, and so does a sideways wheel
+    /// turned right.
     /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (scrollRect is null || eventData.ScrollDelta.Y == 0f)
+        var d = eventData.ScrollDelta;
+        var notches = MathF.Abs(d.Y) >= MathF.Abs(d.X) ? d.Y : d.X;
+        if (scrollRect is null || notches == 0f)
             return;
-        scrollRect.GlideBy(new Vector2(eventData.ScrollDelta.Y * WHEEL_STEP, 0f));
+        scrollRect.GlideBy(new Vector2(notches * WHEEL_STEP, 0f));
     }
 
     private IEnumerator SettleCoroutine()

@@ -134,12 +134,25 @@ public static partial class MainScreen
         var empty = ShellKit.LocalizedLabel(ShellKit.Place(content, "Empty", new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -400f)), PhotoTexts.EmptyFolder, 44);
         empty.SceneObject.SetActive(false);
 
-        var cells = new PickerCell[PickerColumns * PickerRows];
+        // The cells scroll inside this frame as the other lists do; a row more than fits lets rows slide in and out.
+        var grid = ShellKit.Fill(content, "Grid");
+        grid.OffsetMax = new Vector2(0f, -150f);
+        grid.SceneObject.AddComponent<RectMask>();
+        grid.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var gridContent = ShellKit.Strip(grid, "Rows", 0f, 0f);
+        var gridScroll = grid.SceneObject.AddComponent<ScrollRect>(s =>
+        {
+            s.Horizontal = false;
+            s.Vertical = true;
+            s.Content = gridContent;
+            s.ScrollSensitivity = 0f;
+        });
+        var cells = new PickerCell[PickerColumns * (PickerRows + 1)];
         for (var i = 0; i < cells.Length; i++)
         {
             var (col, row) = (i % PickerColumns, i / PickerColumns);
-            var position = new Vector2((col - (PickerColumns - 1) / 2f) * (PickerCellSize.X + 10f), -(150f + row * (PickerCellSize.Y + 10f)));
-            var cellRect = ShellKit.Place(content, "Cell" + i, new Vector2(0.5f, 1f), PickerCellSize, position);
+            var position = new Vector2((col - (PickerColumns - 1) / 2f) * (PickerCellSize.X + 10f), -row * (PickerCellSize.Y + 10f));
+            var cellRect = ShellKit.Place(gridContent, "Cell" + i, new Vector2(0.5f, 1f), PickerCellSize, position);
             var frame = cellRect.SceneObject.AddComponent<Image>();
             frame.Sprite = kit.Art.Panel;
             frame.Type = ImageType.Sliced;
@@ -154,6 +167,10 @@ public static partial class MainScreen
             cellRect.SceneObject.SetActive(false);
         }
         menu.columns = PickerColumns;
+        menu.visibleRows = PickerRows;
+        menu.rowPitch = PickerCellSize.Y + 10f;
+        menu.gridScroll = gridScroll;
+        grid.SceneObject.AddComponent<PickerGridWheel>(w => w.menu = menu);
         menu.cells = cells;
         menu.folderText = folder;
         menu.emptyText = empty;

@@ -8,7 +8,8 @@ namespace Jigsaw.Game;
 /// user's pictures folder; a tap on a folder (or Enter) walks in, the up button (or Backspace)
 /// walks out, a tap on a picture (or Enter) picks it; arrows move the selection and the wheel
 /// scrolls. Folders are read and thumbnails made off the main thread, thumbnails for the cells
-/// in view only. Closing the screen without a pick answers with nothing.
+/// in view only. A drag scrolls the grid with the inertia of the other lists. Closing the
+/// screen without a pick answers with nothing.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Components end in OnDestroy, which cancels and disposes the folder's loads.")]
 public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
@@ -22,6 +23,15 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
     public const int KEPT_SCREENS = 4;
 
     public int columns = 4;
+
+    /// <summary>Rows that fit the grid's frame; the cells hold one more, for a row sliding in.</summary>
+    public int visibleRows = 5;
+
+    /// <summary>The height of a row with its spacing.</summary>
+    public float rowPitch = 320f;
+
+    /// <summary>The scroll view the cells' rows move in; its content is as tall as all rows of the folder.</summary>
+    public ScrollRect? gridScroll;
 
     /// <summary>The cells in view, row by row; they are bound to the entries from <see cref="FirstRow"/> on.</summary>
     public PickerCell[] cells = [];
@@ -59,7 +69,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
     public IReadOnlyList<PictureEntry> Entries { get; private set; } = [];
     public int Selected { get; private set; } = -1;
     public int FirstRow { get; private set; }
-    public int Rows => columns > 0 ? cells.Length / columns : 0;
+    public int Rows => visibleRows;
 
     /// <summary>The path being typed in place of the folder's, or null.</summary>
     public string? TypedPath => typedPath;
@@ -92,6 +102,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
         toolbarTitle = LocalizationManager.Instance.GetLocalizedString(PhotoTexts.PickerTitle);
         if (upButton is not null)
             upButton.OnClick += GoUp;
+        gridScroll?.OnValueChanged += _ => GridScrolled();
         for (var i = 0; i < cells.Length; i++)
         {
             var index = i;
@@ -186,6 +197,11 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
             entryIndex[list[i].Path] = i;
         Selected = list.Count > 0 ? 0 : -1;
         FirstRow = 0;
+        if (gridScroll?.Content is { } rows)
+        {
+            rows.SizeDelta = new Vector2(0f, RowCount * rowPitch);
+            ScrollTo(0f);
+        }
         ShowFolder();
         if (emptyText is not null)
             emptyText.SceneObject.SetActive(list.Count == 0 && !Listing);
@@ -238,18 +254,46 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
         Selected = Math.Clamp(index, 0, Entries.Count - 1);
         var row = Selected / columns;
         if (row < FirstRow)
-            FirstRow = row;
+            ScrollTo(row * rowPitch);
         else if (row >= FirstRow + Rows)
-            FirstRow = row - Rows + 1;
+            ScrollTo((row - Rows + 1) * rowPitch);
         Bind();
     }
 
     /// <summary>Scrolls by whole rows, within the list.</summary>
     public void ScrollRows(int by)
     {
-        var lastFirst = Math.Max(0, (Entries.Count + columns - 1) / columns - Rows);
+        var lastFirst = Math.Max(0, RowCount - Rows);
         var first = Math.Clamp(FirstRow + by, 0, lastFirst);
         if (first == FirstRow)
+            return;
+        ScrollTo(first * rowPitch);
+    }
+
+    private int RowCount => columns > 0 ? (Entries.Count + columns - 1) / columns : 0;
+
+    /// <summary>Puts the top of the grid's frame <paramref name="offset"/> units down the rows, as far as they reach, and stops any glide.</summary>
+    private void ScrollTo(float offset)
+    {
+        if (gridScroll?.Content is not { } rows)
+        {
+            FirstRow = Math.Max(0, (int)(offset / rowPitch));
+            Bind();
+            return;
+        }
+        gridScroll.StopMovement();
+        var frame = gridScroll.ViewRect.Rect.Height;
+        rows.AnchoredPosition = new Vector2(0f, Math.Clamp(offset, 0f, MathF.Max(0f, rows.SizeDelta.Y - frame)));
+        GridScrolled(force: true);
+    }
+
+    /// <summary>The rows moved: the cells follow the row at the top of the frame.</summary>
+    private void GridScrolled(bool force = false)
+    {
+        if (gridScroll?.Content is not { } rows)
+            return;
+        var first = Math.Clamp((int)MathF.Floor(rows.AnchoredPosition.Y / rowPitch + 1e-3f), 0, Math.Max(0, RowCount - 1));
+        if (first == FirstRow && !force)
             return;
         FirstRow = first;
         Bind();
@@ -342,6 +386,8 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
             cell.root?.SetActive(shown);
             if (!shown)
                 continue;
+            if (gridScroll is not null && cell.root is { } root)
+                root.Transform.AnchoredPosition = new Vector2(root.Transform.AnchoredPosition.X, -(FirstRow + i / columns) * rowPitch);
             var entry = Entries[index];
             if (cell.label is not null)
                 cell.label.Value = entry.Name;
@@ -395,7 +441,7 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
 
     private void ForgetFarThumbnails()
     {
-        var kept = Math.Max(1, cells.Length) * KEPT_SCREENS;
+        var kept = Math.Max(1, visibleRows * columns) * KEPT_SCREENS;
         var loaded = thumbnails.Where(static t => t.Value is not null).Select(static t => t.Key).ToList();
         if (loaded.Count <= kept)
             return;
@@ -516,4 +562,12 @@ public sealed class PickerCell
     public Image? folderIcon;
     public Text? label;
     public Button? button;
+}
+
+/// <summary>The wheel over the picker's grid steps its rows, as it does over the rest of the picker.</summary>
+public sealed class PickerGridWheel : Component, IScrollHandler
+{
+    public PhotoPickerMenu? menu;
+
+    public void OnScroll(PointerEventData e) => menu?.OnScroll(e);
 }

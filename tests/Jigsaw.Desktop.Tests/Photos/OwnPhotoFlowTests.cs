@@ -291,6 +291,27 @@ public sealed class OwnPhotoFlowTests
     }
 
     [Fact]
+    public void ADragScrollsThePickersGridAndAFlingGlidesOnWithoutPickingAnything()
+    {
+        using var run = new PhotoRun();
+        var photo = HalvesJpeg(64, 48);
+        for (var i = 0; i < 80; i++)
+            Write(run.Pictures, $"p{i:D3}.jpg", photo);
+        // A drag of two and a half rows up held still before letting go, then a quick one that keeps gliding once let go.
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "press 540 1500\nmove 540 1480\nmove 540 1300\nmove 540 1000\nmove 540 700\nwait 500\nrelease 540 700\nwait 1000\ndump -\n"
+            + "drag 540 1500 540 1100 100\ndump -\nwait 1500\ndump -\n");
+        var slow = PhotosOf(d[0]).GetProperty("picker");
+        Assert.Equal(run.Pictures, slow.GetProperty("folder").GetString());
+        Assert.Equal(2, slow.GetProperty("firstRow").GetInt32());
+        var released = PhotosOf(d[1]).GetProperty("picker").GetProperty("firstRow").GetInt32();
+        var glided = PhotosOf(d[2]).GetProperty("picker");
+        Assert.True(glided.GetProperty("firstRow").GetInt32() > released, $"stopped at row {released}");
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[2]).GetProperty("create").ValueKind);
+        // Cells in view: each reaches into the frame below the folder bar (cells are 310 tall).
+        Assert.All(glided.GetProperty("cells").EnumerateArray(), c => Assert.InRange(c.GetProperty("y").GetDouble(), 150.0 - 155.0, 1920.0 + 155.0));
+    }
+
+    [Fact]
     public void ATypedPathWalksToItsFolderOrPicksItsFileAndTheBackKeyGivesUpTheTyping()
     {
         using var run = new PhotoRun();
@@ -322,6 +343,19 @@ public sealed class OwnPhotoFlowTests
         run.Run("frames 5\n");
         Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
         Assert.True(File.Exists(kept));
+    }
+
+    [Fact]
+    public void TheTopBarsBackButtonClosesThePickerWithNothingAndLeavesMyPhotosAsTheyWere()
+    {
+        using var run = new PhotoRun();
+        Write(run.Pictures, "photo.jpg", HalvesJpeg(64, 48));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "dump -\nclick 80 85\nframes 2\nsettle\nwait 1000\ndump -\n");
+        Assert.Equal(run.Pictures, PhotosOf(d[0]).GetProperty("picker").GetProperty("folder").GetString());
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("picker").ValueKind);
+        Assert.Equal(JsonValueKind.Null, PhotosOf(d[1]).GetProperty("create").ValueKind);
+        Assert.False(d[1].RootElement.GetProperty("road").GetProperty("loading").GetBoolean());
+        Assert.Empty(run.OwnRows());
     }
 
     [Fact]

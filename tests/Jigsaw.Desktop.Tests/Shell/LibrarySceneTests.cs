@@ -301,6 +301,24 @@ public sealed class LibrarySceneTests : IDisposable
         Assert.Equal([pages - 1, pages - 2, pages - 1, pages - 1], pagers.Select(p => p.GetProperty("current").GetInt32()));
     }
 
+    /// <summary>
+    /// Swiped and let go between two pages, the pager glides the nearer one to the centre while
+    /// the game draws only the frames it asks for, as it does in a window with nothing else moving.
+    /// </summary>
+    [Theory]
+    [InlineData("drag 300 700 760 700 300")]
+    [InlineData("drag 700 700 420 700 900")]
+    [InlineData("drag 300 700 900 700 120")]
+    public void APageLetGoBetweenTwoPagesGlidesToTheCentreWithNoInputToWakeIt(string swipe)
+    {
+        Seed();
+        Run("frames 30\n" + swipe + "\nidle 3000\ndump -\n");
+        var pager = Libraries()[0].GetProperty("pager");
+        var centred = pager.GetProperty("visible").EnumerateArray().Single(p => p.GetProperty("index").GetInt32() == pager.GetProperty("current").GetInt32());
+        var rect = centred.GetProperty("rect");
+        Assert.Equal(540.0, rect.GetProperty("x").GetDouble() + rect.GetProperty("w").GetDouble() / 2, 1.0);
+    }
+
     [Fact]
     public void AtMidnightThePagerGainsTheNewDayAndTheCalendarItsMonth()
     {

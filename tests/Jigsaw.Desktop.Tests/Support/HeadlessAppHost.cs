@@ -45,7 +45,8 @@ internal sealed class HeadlessAppHost : IAppHost
             }
             if (!beforeFrame())
                 return;
-            Headless.Step();
+            // A frame when the world asks for one (a script asks for every frame but while it idles), as a window host does.
+            Headless.RunFor(Headless.FrameSeconds);
             if (RealTimePerFrame > TimeSpan.Zero)
                 Thread.Sleep(RealTimePerFrame);
         }

@@ -240,6 +240,44 @@ public class RecyclingListTests
         AssertShowsExactlyTheItemsInView(list);
     }
 
+    /// <summary>
+    /// A window host draws only the frames the world asks for, and a pager's pages may draw the
+    /// same each frame: a page released between centres (slowly, or flung) must still glide on and
+    /// snap home with no input to wake the world.
+    /// </summary>
+    [Theory]
+    [InlineData(220f, 44)]
+    [InlineData(900f, 3)]
+    public void APagerReleasedBetweenPagesSnapsHomeWhileTheHostIdles(float distance, int frames)
+    {
+        var host = new HeadlessHost();
+        var view = new SceneObject("Pager", host.CreateCanvas()).Transform;
+        view.AnchorMin = view.AnchorMax = view.Pivot = Vector2.Zero;
+        view.SizeDelta = new Vector2(900, 300);
+        view.SceneObject.AddComponent<Image>();
+        var list = view.SceneObject.AddComponent<TestList>(l =>
+        {
+            l.Parameters.Orientation = ListOrientation.Horizontal;
+            l.Parameters.DefaultItemSize = 300f;
+            l.Parameters.Spacing = 40f;
+            l.Parameters.Padding = new RectOffset(300, 300, 0, 0);
+        });
+        view.SceneObject.AddComponent<PagerSnapper>();
+        host.Step();
+        list.ResetItems(10);
+        host.RunFor(1f);
+
+        host.Drag(new Vector2(600, 150), new Vector2(600 - distance, 150), frames);
+        host.RunFor(3f);
+
+        var h = list.GetViewsHolderClosestToViewportPoint(0.5f, out var off);
+        Assert.NotNull(h);
+        Assert.Equal(0f, off, 0.5f);
+        Assert.Equal(0f, list.ScrollRect!.Velocity.Length());
+        Assert.False(list.IsSmoothScrolling);
+        Assert.Equal(0, host.RunFor(5f));
+    }
+
     [Fact]
     public void SteadyScrollingAllocatesNothing()
     {

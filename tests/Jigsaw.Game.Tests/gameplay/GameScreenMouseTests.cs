@@ -47,10 +47,13 @@ public sealed class GameScreenMouseTests
     }
 
     [Theory]
-    [InlineData(TrayMiddle)]
-    [InlineData(StripBelowTray)]
-    public void TheWheelOverTheTrayGlidesItAlongAndNeverPastItsEnds(float y)
+    [InlineData(TrayMiddle, false)]
+    [InlineData(StripBelowTray, false)]
+    [InlineData(TrayMiddle, true)]
+    public void TheWheelOverTheTrayGlidesItAlongAndNeverPastItsEnds(float y, bool sideways)
     {
+        // A sideways wheel (a tilt wheel, a touchpad's swipe) turns right with negative notches, as the vertical one turns down.
+        Vector2 Notches(float n) => sideways ? new Vector2(n, 0f) : new Vector2(0f, n);
         using var f = new GameFixture();
         f.Start(10, 10);
         var scroll = f.Screen.Tray.scrollRect!;
@@ -59,18 +62,18 @@ public sealed class GameScreenMouseTests
         Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 4);
 
         // A notch towards the player brings later pieces in, in a glide rather than a jump.
-        f.Host.Wheel(at, new Vector2(0f, -1f));
+        f.Host.Wheel(at, Notches(-1f));
         var afterOneFrame = start - f.TrayContent.AnchoredPosition.X;
         Assert.InRange(afterOneFrame, 1f, WheelStep / 2f);
         f.Host.Advance(4f);
         Assert.Equal(WheelStep, start - f.TrayContent.AnchoredPosition.X, 0.01f);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
 
-        var (low, high) = GlideAndTrackNormalisedPosition(f, at, 20f);
+        var (low, high) = GlideAndTrackNormalisedPosition(f, at, Notches(20f));
         Assert.Equal(0f, low, 4);
         Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 2);
 
-        (low, high) = GlideAndTrackNormalisedPosition(f, at, -500f);
+        (low, high) = GlideAndTrackNormalisedPosition(f, at, Notches(-500f));
         Assert.InRange(low, 0f, 1f);
         Assert.Equal(1f, high, 4);
         Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 2);
@@ -78,10 +81,10 @@ public sealed class GameScreenMouseTests
         Assert.Equal(100, f.Screen.Tray.Count);
     }
 
-    private static (float Low, float High) GlideAndTrackNormalisedPosition(GameFixture f, Vector2 at, float notches)
+    private static (float Low, float High) GlideAndTrackNormalisedPosition(GameFixture f, Vector2 at, Vector2 notches)
     {
         var scroll = f.Screen.Tray.scrollRect!;
-        f.Host.Wheel(at, new Vector2(0f, notches));
+        f.Host.Wheel(at, notches);
         float low = scroll.HorizontalNormalizedPosition, high = low;
         for (var i = 0; i < 600 && scroll.Velocity != Vector2.Zero; i++)
         {

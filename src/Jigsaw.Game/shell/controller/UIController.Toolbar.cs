@@ -25,7 +25,8 @@ public sealed partial class UIController
             settingsButton?.SceneObject.SetActive(tag != GAME_TAG);
             var back = tag switch
             {
-                GAME_TAG or PREVIEW_TAG or CREATE_TAG => true,
+                // The picker has no tabs: without its back button a mouse could not leave it.
+                GAME_TAG or PREVIEW_TAG or CREATE_TAG or PhotoPickerMenu.TAG => true,
                 CATEGORIES_TAG or PREMIUM_TAG or DAILY_TAG => menu.CanHandleBack(),
                 _ => false,
             };
