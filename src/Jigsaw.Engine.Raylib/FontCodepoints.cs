@@ -1,6 +1,6 @@
 namespace Jigsaw.Engine.Raylib;
 
-/// <summary>The characters every atlas carries: Latin with its first extension, Greek, Cyrillic and common punctuation.</summary>
+/// <summary>The characters every atlas carries: Latin with its first extension, Greek, Cyrillic, common punctuation, the arrows and the minus sign the keys list shows.</summary>
 internal static class FontCodepoints
 {
     public static readonly int[] All = Build();
@@ -15,7 +15,8 @@ internal static class FontCodepoints
         AddRange(list, 0x400, 0x4FF);
         AddRange(list, 0x2010, 0x2027);
         AddRange(list, 0x2030, 0x203A);
-        list.AddRange([0x20AC, 0x2116, 0x2122, 0x2190, 0x2192, 0x2713, 0x2715]);
+        AddRange(list, 0x2190, 0x2193);
+        list.AddRange([0x20AC, 0x2116, 0x2122, 0x2212, 0x2713, 0x2715]);
         return [.. list];
     }
 

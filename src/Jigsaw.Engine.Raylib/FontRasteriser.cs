@@ -27,8 +27,7 @@ internal static class FontRasteriser
         {
             if (image.Data is null || recs is null)
                 return null;
-            Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            var coverage = CoverageOf(&image);
             // stb_truetype places bitmaps from the top of the line, with the baseline this far down.
             var baselineFromTop = (int)(metrics.Ascender * scale);
             var map = new Dictionary<int, Glyph>(codepoints.Length);
@@ -38,7 +37,7 @@ internal static class FontRasteriser
                 var r = recs[i];
                 var w = (int)r.Width;
                 var h = (int)r.Height;
-                var inked = w > 0 && h > 0 && HasInk(pixels, image.Width, (int)r.X, (int)r.Y, w, h);
+                var inked = w > 0 && h > 0 && HasInk(coverage, image.Width, (int)r.X, (int)r.Y, w, h);
                 if (g.AdvanceX <= 0 && !inked)
                     continue; // not in this font: the atlas falls back to '?'
                 var uv = new Rect(r.X / image.Width, (image.Height - r.Y - h) / image.Height, w / (float)image.Width, h / (float)image.Height);
@@ -48,7 +47,7 @@ internal static class FontRasteriser
             }
             // The atlas is white with the glyphs' coverage as opacity: a mask of one byte a pixel,
             // a quarter of the memory of RGBA here and on the GPU; drawn only from the GPU's copy.
-            var texture = Texture2D.AlphaFromTopDown(image.Width, image.Height, AlphaOf(pixels));
+            var texture = Texture2D.AlphaFromTopDown(image.Width, image.Height, coverage);
             texture.Apply(makeNoLongerReadable: true);
             return new GlyphAtlas(texture, pixelSize, metrics.Ascender * scale, -metrics.Descender * scale,
                 (height + metrics.LineGap) * scale, map);
@@ -62,23 +61,29 @@ internal static class FontRasteriser
         }
     }
 
-    private static byte[] AlphaOf(ReadOnlySpan<byte> rgba)
+    /// <summary>
+    /// The atlas's opacity, one byte a pixel. raylib hands the atlas over as grey and alpha,
+    /// read here directly: its general conversion goes through floats and cost the first
+    /// frame tens of milliseconds per text size.
+    /// </summary>
+    private static unsafe byte[] CoverageOf(Raylib_cs.Image* image)
     {
-        var alpha = new byte[rgba.Length / 4];
-        for (var i = 0; i < alpha.Length; i++)
-            alpha[i] = rgba[i * 4 + 3];
+        var count = image->Width * image->Height;
+        var alpha = new byte[count];
+        if (image->Format != PixelFormat.UncompressedGrayAlpha)
+            Raylib_cs.Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8A8);
+        var (stride, offset) = image->Format == PixelFormat.UncompressedGrayAlpha ? (2, 1) : (4, 3);
+        var pixels = new ReadOnlySpan<byte>(image->Data, count * stride);
+        for (var i = 0; i < count; i++)
+            alpha[i] = pixels[i * stride + offset];
         return alpha;
     }
 
-    private static bool HasInk(ReadOnlySpan<byte> rgba, int stride, int x, int y, int w, int h)
+    private static bool HasInk(byte[] alpha, int stride, int x, int y, int w, int h)
     {
         for (var row = y; row < y + h; row++)
-        {
-            var line = rgba.Slice((row * stride + x) * 4, w * 4);
-            for (var i = 3; i < line.Length; i += 4)
-                if (line[i] != 0)
-                    return true;
-        }
+            if (alpha.AsSpan(row * stride + x, w).IndexOfAnyExcept((byte)0) >= 0)
+                return true;
         return false;
     }
 

@@ -28,6 +28,16 @@ internal sealed unsafe partial class GlfwFunctions
         this.setScrollCallback = setScrollCallback;
     }
 
+    /// <summary>
+    /// Starts reading the library's symbol table on a worker thread, so that the read overlaps
+    /// the window's opening instead of following it.
+    /// </summary>
+    public static void FindInBackground()
+    {
+        if (!Loaded.IsValueCreated)
+            _ = Task.Run(() => Loaded.Value);
+    }
+
     /// <summary>The functions, or null with the reason they cannot be had.</summary>
     public static GlfwFunctions? Find(out string whyNot)
     {

@@ -4,34 +4,45 @@ namespace Jigsaw.Engine.Raylib;
 
 /// <summary>
 /// Plays clips through raylib's mixer. Without a usable audio device it stays silent instead
-/// of failing: <see cref="IsAvailable"/> is false and one-shots do nothing.
+/// of failing: <see cref="IsAvailable"/> is false and one-shots do nothing. The device opens on
+/// a worker thread, since a sound server can take longer to answer than the window takes to
+/// open; the first sound waits for it only if it is asked for before the device is open.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly List<ClipSound> sounds = [];
     private readonly List<MusicVoice> voices = [];
+    private readonly Task<bool> opening;
     private bool disposed;
 
     public RaylibAudioDevice()
     {
+        opening = Task.Run(Open);
+    }
+
+    private static bool Open()
+    {
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
-            IsAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
+            var ready = Raylib_cs.Raylib.IsAudioDeviceReady();
             // Music is refilled between frames while the window sleeps: buffers of this many
             // frames (about 0.19 s at 44.1 kHz, two of them) outlast the sleeps between refills.
-            if (IsAvailable)
+            if (ready)
                 Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            else
+                Log.Info("No audio device: sounds are muted.");
+            return ready;
         }
         catch (DllNotFoundException)
         {
-            IsAvailable = false;
-        }
-        if (!IsAvailable)
             Log.Info("No audio device: sounds are muted.");
+            return false;
+        }
     }
 
-    public bool IsAvailable { get; private set; }
+    /// <summary>Whether sounds play; waits for the device to open the first time it is asked.</summary>
+    public bool IsAvailable => !disposed && opening.GetAwaiter().GetResult();
 
     private const int StreamBufferFrames = 8192;
 
@@ -96,8 +107,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var v in voices.ToArray())
             v.Dispose();
         voices.Clear();
-        if (IsAvailable)
+        // A device still opening is closed once it is open: raylib's mixer is one per process.
+        if (opening.GetAwaiter().GetResult())
             Raylib_cs.Raylib.CloseAudioDevice();
-        IsAvailable = false;
     }
 }

@@ -17,7 +17,12 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
 
     // Atlases rasterised ahead on a worker, taken into the cache by the first text that asks.
     private readonly Dictionary<(Font Font, int Size), Task<GlyphAtlas?>> prepared = [];
-    private Task queue = Task.CompletedTask;
+
+    // A few workers side by side: a screen's first frame waits for the slowest of its atlases
+    // rather than for all of them in a row, and the pool keeps threads for the pictures.
+    private const int Lanes = 3;
+    private readonly Task[] lanes = [Task.CompletedTask, Task.CompletedTask, Task.CompletedTask];
+    private int nextLane;
 
     /// <param name="capacity">How many (font, size) atlases stay alive at once.</param>
     public RaylibFontSource(int capacity = 32)
@@ -45,6 +50,8 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
             }
             return node.Value.Atlas;
         }
+        if (StandInFor(font, pixelSize) is { } standIn)
+            return standIn;
         GlyphAtlas? atlas = null;
         if (prepared.Remove(key, out var ahead))
         {
@@ -71,6 +78,60 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
     }
 
     /// <summary>
+    /// Until this time (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), an atlas not yet
+    /// rasterised is lent as the nearest cached size of its font, scaled, while a worker
+    /// rasterises it: the window was just resized, and every text on the screen wants a new size
+    /// at once, which would hold that frame for tens of milliseconds an atlas.
+    /// </summary>
+    public long StandInsUntil { get; set; }
+
+    /// <summary>Whether a stand-in is out whose atlas is still being rasterised: frames must go on until it is ready.</summary>
+    public bool IsRasterisingForStandIns
+    {
+        get
+        {
+            foreach (var (_, s) in standIns)
+                if (!s.Ready.IsCompleted)
+                    return true;
+            return false;
+        }
+    }
+
+    private readonly Dictionary<(Font Font, int Size), (GlyphAtlas Atlas, Task<GlyphAtlas?> Ready)> standIns = [];
+
+    /// <summary>The stand-in for (font, size) while its atlas is on its way; null when the atlas should be taken (or made) now.</summary>
+    private GlyphAtlas? StandInFor(Font font, int pixelSize)
+    {
+        var key = (font, pixelSize);
+        if (standIns.TryGetValue(key, out var lent))
+        {
+            // The atlas it was scaled from may have been evicted meanwhile.
+            if (!lent.Ready.IsCompleted && !lent.Atlas.Texture.IsDestroyed)
+                return lent.Atlas;
+            standIns.Remove(key);
+            return null;
+        }
+        if (System.Diagnostics.Stopwatch.GetTimestamp() >= StandInsUntil || Nearest(font, pixelSize) is not { } near)
+            return null;
+        Prepare(font, pixelSize);
+        if (!prepared.TryGetValue(key, out var ahead) || ahead.IsCompleted)
+            return null;
+        var standIn = near.ScaledTo(pixelSize, () => ahead.IsCompleted);
+        standIns[key] = (standIn, ahead);
+        return standIn;
+    }
+
+    /// <summary>The cached atlas of <paramref name="font"/> nearest in size to <paramref name="pixelSize"/>, if any.</summary>
+    private GlyphAtlas? Nearest(Font font, int pixelSize)
+    {
+        GlyphAtlas? best = null;
+        foreach (var ((f, size), node) in cache)
+            if (f == font && (best is null || Math.Abs(size - pixelSize) < Math.Abs(best.PixelSize - pixelSize)))
+                best = node.Value.Atlas;
+        return best;
+    }
+
+    /// <summary>
     /// Starts rasterising an atlas on a worker (a large one takes tens of milliseconds), so the
     /// first frame of a screen whose text needs it does not. Only TrueType atlases go ahead:
     /// the built-in fallback reads a GL texture and stays on the main thread.
@@ -82,11 +143,12 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
         var key = (font, pixelSize);
         if (cache.ContainsKey(key) || prepared.ContainsKey(key) || FileOf(font) is not { } file)
             return;
-        // One after another on one worker: the pool stays free for the pictures being decoded.
-        var next = queue.ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
+        var lane = nextLane;
+        nextLane = (nextLane + 1) % Lanes;
+        var next = lanes[lane].ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
             CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
         prepared[key] = next;
-        queue = next;
+        lanes[lane] = next;
     }
 
     private FontFile? FileOf(Font font)
@@ -117,6 +179,7 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
 
     public void Dispose()
     {
+        standIns.Clear();
         foreach (var (_, ahead) in prepared)
             if (ahead.IsCompletedSuccessfully && ahead.Result is { } atlas)
                 atlas.Texture.Destroy();

@@ -51,8 +51,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public IFontSource Fonts => fonts;
 
-    /// <summary>Whether the last frame left a picture part-way to the GPU, so more frames must bring the rest.</summary>
-    public bool HasPendingWork { get; private set; }
+    /// <summary>
+    /// Whether the last frame left a picture part-way to the GPU, or text drawn with a stand-in
+    /// atlas whose own is still being rasterised, so more frames must bring the rest.
+    /// </summary>
+    public bool HasPendingWork => uploadsPending || fonts.IsRasterisingForStandIns;
+
+    private bool uploadsPending;
+
+    /// <summary>For <paramref name="seconds"/> from now, text whose size has no atlas yet draws with a scaled stand-in meanwhile.</summary>
+    public void LendFontStandIns(double seconds) =>
+        fonts.StandInsUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(seconds * System.Diagnostics.Stopwatch.Frequency);
 
     /// <summary>
     /// The textures on the GPU now and their pixels' size (mipmaps not counted), by name,
@@ -87,7 +96,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         uploadBudget = UploadBytesPerFrame;
-        HasPendingWork = false;
+        uploadsPending = false;
         CollectDroppedPixels();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -318,7 +327,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             // of a frame always goes): a dozen icons arriving together must not all go up in one frame.
             if (!inTarget && GpuTexture.Bytes(t2) <= UploadBytesPerFrame && GpuTexture.Bytes(t2) > uploadBudget && uploadBudget < UploadBytesPerFrame)
             {
-                HasPendingWork = true;
+                uploadsPending = true;
                 return Residency.Arriving;
             }
             if (inTarget || GpuTexture.Bytes(t2) <= UploadBytesPerFrame)
@@ -345,7 +354,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (!gpu.IsComplete(t2))
         {
-            HasPendingWork = true;
+            uploadsPending = true;
             return Residency.Arriving;
         }
         gpu.ApplySampler(t2.Filter, wrapOverride ?? t2.Wrap);

@@ -23,13 +23,13 @@ public sealed class RaylibHost : IDisposable
     private readonly MouseButtonTap? buttonTap;
     private readonly WindowInput input;
     private readonly Stopwatch clock = new();
-    private readonly QuietCollector quietCollector = new();
     private List<(string Path, Action<bool>? Done)> screenshots = [];
     private List<(string Path, Action<bool>? Done)> capturing = [];
     private ScreenArea area;
     private int appliedFps = int.MinValue;
     private readonly GlfwFunctions? glfw;
     private readonly FrameCostLog? costs;
+    private readonly IdleHeapTrim heapTrim = new();
     private TimeSpan lastFrame;
     private TimeSpan slept;
     private bool disposed;
@@ -47,6 +47,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Only one window can be open at a time.");
         }
         this.options = options;
+        // Overlaps the window's opening: it does not need the window.
+        GlfwFunctions.FindInBackground();
         try
         {
             OpenWindow(options);
@@ -56,6 +58,9 @@ public sealed class RaylibHost : IDisposable
             Interlocked.Decrement(ref openHosts);
             throw;
         }
+        // Opens on a worker while the scene is built; only once there is a window, so that a
+        // window that cannot open is reported alone, without the sound system's complaints.
+        audio = new RaylibAudioDevice();
         // Escape is the game's back key, not a way out of the loop.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(Math.Max(1, options.MinWidth), Math.Max(1, options.MinHeight));
@@ -70,7 +75,6 @@ public sealed class RaylibHost : IDisposable
         graphics = new RaylibGraphicsDevice();
         if (options.ReservedPictureSide > 0)
             graphics.ReserveStorage(options.ReservedPictureSide, options.ReservedPictureSide);
-        audio = new RaylibAudioDevice();
         World = new World(graphics, audio);
         World.Screen.TargetFrameRate = options.TargetFps;
         UpdateScreen();
@@ -204,7 +208,11 @@ public sealed class RaylibHost : IDisposable
                 if (World.QuitRequested)
                     break;
                 if (UpdateScreen())
+                {
+                    // Every text wants a new size now; rasterising them all would hold this frame.
+                    graphics.LendFontStandIns(1.0);
                     World.Frames.Request();
+                }
                 var paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
                 if (paused != World.IsPaused)
                 {
@@ -256,11 +264,10 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Sleeps until the window system has something, or for at most <paramref name="seconds"/>.</summary>
     private void Sleep(float seconds)
     {
+        heapTrim.BeforeSleep(seconds);
         var start = clock.Elapsed;
         var streaming = audio.PumpStreams();
         var timeout = Math.Min(seconds, streaming ? RaylibAudioDevice.StreamRefillSeconds : MaxSleepSeconds);
-        if (timeout >= QuietCollector.QuietSeconds)
-            quietCollector.BeforeQuietWait();
         if (glfw is not null)
         {
             glfw.WaitEventsTimeout(timeout);

@@ -8,7 +8,8 @@ namespace Jigsaw.Engine.Raylib;
 /// presses and releases come from <see cref="MouseButtonTap"/> where it is installed and key
 /// presses from raylib's queue of pressed keys, so a press released within the same frame still
 /// arrives as a press and a release; the rest is raylib's polled state. Escape and the mouse's
-/// back button are both the device's back key.
+/// back button are both the device's back key. Keys carry whether shift was held (Shift+Tab
+/// goes backwards); shift and slash is the question mark, as on a US keyboard.
 /// </summary>
 internal sealed class WindowInput(MouseButtonTap? buttons)
 {
@@ -42,6 +43,14 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Equal, Key.Plus),
+        (KeyboardKey.KpAdd, Key.Plus),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.Zero, Key.Zero),
+        (KeyboardKey.Kp0, Key.Zero),
     ];
 
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
@@ -65,10 +74,13 @@ internal sealed class WindowInput(MouseButtonTap? buttons)
         PollTouches(input, area);
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
         {
+            var shift = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift);
             if ((KeyboardKey)code == KeyboardKey.F11)
                 fullScreenToggle = true;
+            else if ((KeyboardKey)code == KeyboardKey.Slash && shift)
+                input.KeyPress(Key.Question, shift);
             else if (KeyOf((KeyboardKey)code) is { } key)
-                input.KeyPress(key);
+                input.KeyPress(key, shift);
         }
         var typed = new System.Text.StringBuilder();
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())

@@ -32,13 +32,14 @@ internal static class FittedDecoding
     /// <param name="stream">The picture's file; without one, a big PNG is decoded only when it is small enough to decode whole.</param>
     /// <param name="fitSide">The longest side the result may have.</param>
     /// <param name="drawnSide">The long side the picture is drawn at (0 when not known): a codec that scales decodes to the smallest size that covers it.</param>
-    public static DecodedPicture? Decode(SKCodec codec, FileStream? stream, int fitSide, int drawnSide = 0)
+    /// <param name="encoded">The picture's bytes, when they are in memory already (else they are read from <paramref name="stream"/> when needed).</param>
+    public static DecodedPicture? Decode(SKCodec codec, FileStream? stream, int fitSide, int drawnSide = 0, SKData? encoded = null)
     {
         var (w, h) = (codec.Info.Width, codec.Info.Height);
         if (drawnSide > 0 && CoveringSize(codec, Math.Min(drawnSide, fitSide)) is { } covering)
             return Whole(codec, covering.Width, covering.Height);
         if (Math.Max(w, h) <= fitSide)
-            return Whole(codec, w, h);
+            return OwnSize(codec, stream, encoded);
         if (NativeSize(codec, fitSide) is { } native)
             return Whole(codec, native.Width, native.Height);
         using (var rows = Rows(codec, stream))
@@ -81,6 +82,38 @@ internal static class FittedDecoding
                 return d;
         }
         return null;
+    }
+
+    /// <summary>The picture at its own size: a big JPEG in bands on several cores, anything else (or a band that failed) whole.</summary>
+    private static DecodedPicture? OwnSize(SKCodec codec, FileStream? stream, SKData? encoded)
+    {
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        if (codec.EncodedFormat == SKEncodedImageFormat.Jpeg && (long)w * h >= BandedJpegDecoding.MinPixels)
+        {
+            using var read = encoded is null && stream is not null ? ReadAll(stream) : null;
+            if ((encoded ?? read) is { } data && BandedJpegDecoding.TryDecode(codec, data) is { } banded)
+                return banded;
+        }
+        return Whole(codec, w, h);
+    }
+
+    // Read through the handle at explicit offsets: the codec goes on reading the stream from where it is.
+    private static SKData? ReadAll(FileStream stream)
+    {
+        var handle = stream.SafeFileHandle;
+        var length = RandomAccess.GetLength(handle);
+        if (length is <= 0 or > int.MaxValue)
+            return null;
+        var bytes = new byte[length];
+        var done = 0;
+        while (done < bytes.Length)
+        {
+            var n = RandomAccess.Read(handle, bytes.AsSpan(done), done);
+            if (n == 0)
+                return null;
+            done += n;
+        }
+        return SKData.CreateCopy(bytes);
     }
 
     private static DecodedPicture? Whole(SKCodec codec, int width, int height)

@@ -55,7 +55,7 @@ public static class PictureDecoding
         var size = codec.Info;
         if (size.Width <= 0 || size.Height <= 0 || size.Width > PictureFiles.MaxSourceSide || size.Height > PictureFiles.MaxSourceSide)
             return null;
-        return FittedDecoding.Decode(codec, null, fitSide, drawnSide);
+        return FittedDecoding.Decode(codec, null, fitSide, drawnSide, data);
     }
 
     /// <summary>

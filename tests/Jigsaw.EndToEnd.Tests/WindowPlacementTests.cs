@@ -18,7 +18,7 @@ public sealed class WindowPlacementTests : IDisposable
         var data = Path.Combine(dir, "data");
         using (var first = Start(data, "first"))
         {
-            XInput.Run(["search", "--sync", "--onlyvisible", "--pid", $"{first.Id}", "--name", "Piecewise", "windowsize", "%@", "700", "900", "windowmove", "%@", "40", "30"], Patience);
+            XInput.Run(["search", "--sync", "--all", "--onlyvisible", "--pid", $"{first.Id}", "--name", "Piecewise", "windowsize", "%@", "700", "900", "windowmove", "%@", "40", "30"], Patience);
             // The game notes the new size as the window system reports it.
             Thread.Sleep(TimeSpan.FromSeconds(1));
             first.Signal(15);
@@ -26,7 +26,7 @@ public sealed class WindowPlacementTests : IDisposable
         }
 
         using var second = Start(data, "second");
-        var geometry = XInput.Run(["search", "--sync", "--onlyvisible", "--pid", $"{second.Id}", "--name", "Piecewise", "getwindowgeometry", "--shell", "%@"], Patience);
+        var geometry = XInput.Run(["search", "--sync", "--all", "--onlyvisible", "--pid", $"{second.Id}", "--name", "Piecewise", "getwindowgeometry", "--shell", "%@"], Patience);
         Assert.Contains("WIDTH=700\n", geometry, StringComparison.Ordinal);
         Assert.Contains("HEIGHT=900\n", geometry, StringComparison.Ordinal);
         Assert.Contains("X=40\n", geometry, StringComparison.Ordinal);

@@ -129,6 +129,13 @@ internal sealed class WindowPlayer : IDisposable
 
     public void Key(string name) => XInput.Run(["key", "--window", window, name], Patience);
 
+    /// <summary>Taps the keys one after another, far enough apart that each lands in a frame of its own.</summary>
+    public void Keys(IReadOnlyCollection<string> names)
+    {
+        if (names.Count > 0)
+            XInput.Run(["key", "--window", window, "--delay", "60", .. names], Patience);
+    }
+
     /// <summary>Presses at the first point, moves through the others in small steps, and lets go at the last.</summary>
     public void Drag(params (double X, double Y)[] points)
     {

@@ -69,4 +69,34 @@ public class TextTests
         Assert.True(before > 100);
         Assert.Equal(before, session.Capture().Count(area, c => c.R > 128));
     }
+
+    [SkippableFact]
+    public void AfterAResizeANewSizeIsLentScaledFromTheNearestUntilItsOwnAtlasIsReady()
+    {
+        using var session = WindowSession.Open(200, 200);
+        using var fonts = new RaylibFontSource();
+        var near = fonts.GetAtlas(Font.Default, 30);
+        // Outside the moment after a resize a new size is rasterised at once, as ever.
+        var own = fonts.GetAtlas(Font.Default, 31);
+        Assert.NotSame(near.Texture, own.Texture);
+
+        fonts.StandInsUntil = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency * 60;
+        var lent = fonts.GetAtlas(Font.Default, 40);
+        Assert.Equal(40, lent.PixelSize);
+        Assert.Same(own.Texture, lent.Texture);
+        Assert.Same(lent, fonts.GetAtlas(Font.Default, 40));
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!lent.IsSuperseded && DateTime.UtcNow < until)
+            Thread.Sleep(5);
+        Assert.True(lent.IsSuperseded);
+        Assert.False(fonts.IsRasterisingForStandIns);
+
+        var ready = fonts.GetAtlas(Font.Default, 40);
+        Assert.NotSame(lent, ready);
+        Assert.False(ready.IsSuperseded);
+        Assert.NotSame(own.Texture, ready.Texture);
+        // The stand-in laid text out nearly as its own atlas does.
+        Assert.Equal(ready.GetGlyph('M').Advance, lent.GetGlyph('M').Advance, ready.GetGlyph('M').Advance * 0.08f);
+        Assert.Equal(ready.LineHeight, lent.LineHeight, ready.LineHeight * 0.05f);
+    }
 }

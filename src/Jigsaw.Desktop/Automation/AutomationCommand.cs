@@ -7,7 +7,8 @@ internal enum AutomationCommandKind { Wait, Idle, Frames, Click, Press, Move, Re
 
 /// <summary>
 /// One parsed line of a script. Points are canvas units from the top-left corner. <see cref="Value"/>
-/// holds the milliseconds of wait and drag, the frames of frames and the delta of wheel.
+/// holds the milliseconds of wait and drag, the frames of frames and the delta of wheel;
+/// <see cref="Shift"/> says a key is pressed with shift held.
 /// </summary>
 internal readonly record struct AutomationCommand(
     AutomationCommandKind Kind,
@@ -16,4 +17,5 @@ internal readonly record struct AutomationCommand(
     Vector2 End = default,
     float Value = 0f,
     Key Key = Key.None,
-    string Argument = "");
+    string Argument = "",
+    bool Shift = false);

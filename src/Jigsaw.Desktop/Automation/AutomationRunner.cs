@@ -121,7 +121,7 @@ internal sealed class AutomationRunner
             case AutomationCommandKind.Wheel:
                 return Once(new InputEvent(InputKind.Scroll, -1, space.ToScreen(c.Point), new Vector2(0, c.Value)));
             case AutomationCommandKind.Key:
-                return Once(new InputEvent(InputKind.Key, -1, default, Key: c.Key));
+                return Once(new InputEvent(InputKind.Key, -1, default, Key: c.Key, Shift: c.Shift));
             case AutomationCommandKind.Screenshot:
                 return Screenshot(c);
             case AutomationCommandKind.Dump:

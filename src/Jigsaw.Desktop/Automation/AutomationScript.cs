@@ -115,9 +115,10 @@ internal sealed class AutomationScript
             case "key":
                 if (args.Length != 1)
                     return Arity(verb, ["NAME"], args.Length);
-                if (!TryParseKey(args[0], out var key))
-                    return $"key: unknown key '{args[0]}' (known: {KeyNames()})";
-                command = new(AutomationCommandKind.Key, number, Key: key);
+                var shifted = args[0].StartsWith("shift+", StringComparison.OrdinalIgnoreCase);
+                if (!TryParseKey(shifted ? args[0]["shift+".Length..] : args[0], out var key))
+                    return $"key: unknown key '{args[0]}' (known: {KeyNames()}, each also as shift+NAME)";
+                command = new(AutomationCommandKind.Key, number, Key: key, Shift: shifted);
                 return null;
             case "screenshot" or "dump":
                 if (rest.Length == 0)

@@ -7,10 +7,10 @@ using static Jigsaw.Desktop.DumpJson;
 namespace Jigsaw.Desktop;
 
 /// <summary>
-/// The "game" property of the dump: the board's zoom and the tray's scroll position, and for
-/// every playable piece its index, its image rectangle, where its centre belongs when solved
-/// (both in canvas units from the top-left), whether it is in the tray or in place, its group
-/// and its rotation; the section area, its background plate and the section outline's images
+/// The "game" property of the dump: the board's zoom, the tray's scroll position, whether the
+/// edge filter and the picture guide are on, and for every playable piece its index, its image
+/// rectangle, where its centre belongs when solved (both in canvas units from the top-left),
+/// whether it is in the tray or in place, its group and its rotation; the section area, its background plate and the section outline's images
 /// (which side each lines, and whether it shows a tab). Null while no game is in play.
 /// </summary>
 internal sealed class GameDump(GameScreen screen) : IDumpContributor
@@ -37,6 +37,8 @@ internal sealed class GameDump(GameScreen screen) : IDumpContributor
         writer.WriteNumber("placed", controller.TotalPlacedPieces);
         writer.WriteBoolean("picture", Texture.IsAlive(generator.texture));
         writer.WriteNumber("held", controller.currentPiece);
+        writer.WriteBoolean("edgesOnly", controller.isShowingCorners);
+        writer.WriteBoolean("guide", controller.IsShowingPreview);
         writer.WriteNumber("zoom", Round(controller.puzzlePickUpArea?.LocalScale.X ?? 1f, 4));
         writer.WriteNumber("trayScroll", Round(screen.Tray.scrollRect?.HorizontalNormalizedPosition ?? 0f, 4));
         var tray = screen.Tray.contentTrans;

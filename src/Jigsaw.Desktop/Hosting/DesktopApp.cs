@@ -158,6 +158,7 @@ internal sealed class DesktopApp
         trace.Mark("services");
         var dump = new UiDump(world);
         dump.AddContributor(new ServicesDump(services));
+        dump.AddContributor(new KeysDump());
         var frameTimes = new FrameTimesDump();
         dump.AddContributor(frameTimes);
         dump.AddContributor(new MemoryDump());

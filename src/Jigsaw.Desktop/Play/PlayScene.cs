@@ -39,6 +39,7 @@ internal sealed class PlayScene(IStartupScene otherwise) : IStartupScene
         world.Renderer.Backdrop = Color.FromHex("#2B2A33");
         var canvasObject = new SceneObject(world, "Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<KeysHelp>();
         var background = new SceneObject("Background", canvasObject.Transform);
         background.Transform.StretchToParent();
         background.AddComponent<Image>(i => i.RaycastTarget = false).Color = Color.FromHex("#F3EEE6");

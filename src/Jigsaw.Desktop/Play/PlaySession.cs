@@ -7,8 +7,7 @@ namespace Jigsaw.Desktop;
 /// <summary>
 /// Runs one --play game on the bare game screen: starts or resumes it on the first frame,
 /// lays it out again when the window changes size, says when it is complete, and leaves it as
-/// the game menu will (save or delete) on Escape. H asks for a hint, E switches the edge
-/// filter and P the picture guide, as their buttons do.
+/// the game menu will (save or delete) on Escape. The game screen's own keys do the rest.
 /// </summary>
 internal sealed class PlaySession : Component
 {
@@ -54,18 +53,8 @@ internal sealed class PlaySession : Component
         if (!started)
             return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Back))
-        {
+        if (input.GetKeyDown(Key.Back) && !ServiceOverlays.TakeBack(World))
             Leave();
-            return;
-        }
-        var s = screen!;
-        if (input.GetKeyDown(Key.H))
-            s.HintButton.Press();
-        if (input.GetKeyDown(Key.E))
-            s.CornersButton.Press();
-        if (input.GetKeyDown(Key.P))
-            s.PreviewButton.Press();
     }
 
     protected override void OnRectTransformDimensionsChange()

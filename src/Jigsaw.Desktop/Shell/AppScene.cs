@@ -59,10 +59,14 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         });
     }
 
+    // A part of the main screen a frame: the splash stays smooth while it is built.
     private static IEnumerator LoadMain(World world, StartupContext context)
     {
-        Share(MainScreen.Build(world, Art(world)), context);
-        yield break;
+        UIController? built = null;
+        var parts = MainScreen.BuildInParts(world, Art(world), c => built = c);
+        while (parts.MoveNext())
+            yield return null;
+        Share(built!, context);
     }
 
     private static void Share(UIController c, StartupContext context)

@@ -26,6 +26,7 @@ public sealed class World
         Frames = new FrameDemand(Time);
         Tasks = new TaskScheduler(Time, Frames);
         Events = new EventSystem(this);
+        Focus = new FocusNavigator(this);
         Layout = new LayoutSystem(this);
         Renderer = new CanvasRenderer(this);
         Scenes = new SceneManager(this);
@@ -52,6 +53,9 @@ public sealed class World
     public MainThreadQueue MainThread { get; } = new();
 
     public EventSystem Events { get; }
+
+    /// <summary>The keyboard's focus and its ring.</summary>
+    public FocusNavigator Focus { get; }
 
     public LayoutSystem Layout { get; }
 
@@ -219,6 +223,7 @@ public sealed class World
         Input.BeginFrame();
         Renderer.UpdateCanvases();
         Events.Process();
+        Focus.Process();
         RunStarts();
         RunPhase(updaters, static c => c.Update(), ref nullUpdaters);
         FlushDestroyed();

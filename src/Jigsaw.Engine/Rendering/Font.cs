@@ -38,6 +38,29 @@ public sealed class GlyphAtlas(Texture texture, int pixelSize, float ascent, flo
     }
 
     public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);
+
+    private Func<bool>? superseded;
+
+    /// <summary>
+    /// Whether the atlas this one stood in for is ready: text laid out against this one should
+    /// be laid out again. Always false for an atlas rasterised at its own size.
+    /// </summary>
+    public bool IsSuperseded => superseded?.Invoke() ?? false;
+
+    /// <summary>
+    /// These glyphs scaled to <paramref name="size"/> pixels, drawn from this atlas's texture: a
+    /// slightly soft stand-in while the atlas of that size is rasterised, superseded once
+    /// <paramref name="ready"/> says it is (read on the main thread; it may look at a worker's task).
+    /// </summary>
+    public GlyphAtlas ScaledTo(int size, Func<bool> ready)
+    {
+        ArgumentNullException.ThrowIfNull(ready);
+        var k = size / (float)PixelSize;
+        var scaled = new Dictionary<int, Glyph>(glyphs.Count);
+        foreach (var (c, g) in glyphs)
+            scaled[c] = new Glyph(g.Advance * k, g.OffsetX * k, g.OffsetY * k, g.Width * k, g.Height * k, g.Uv);
+        return new GlyphAtlas(Texture, size, Ascent * k, Descent * k, LineHeight * k, scaled) { superseded = ready };
+    }
 }
 
 public interface IFontSource

@@ -5,7 +5,7 @@ namespace Jigsaw.Engine;
 /// <summary>
 /// Walks every enabled canvas in sorting order and draws its active graphics in hierarchy
 /// order (parents before children, earlier siblings first), folding in canvas-group alpha and
-/// rectangular masks, into one draw list for the device.
+/// rectangular masks, into one draw list for the device; the keyboard's focus ring goes on top.
 /// </summary>
 public sealed class CanvasRenderer
 {
@@ -85,6 +85,7 @@ public sealed class CanvasRenderer
         list.BackdropTexture = BackdropTexture;
         foreach (var c in canvases)
             Visit(c.Transform, 1f, null, list);
+        world.Focus.AppendRing(list);
         Stamp(list, stamps);
         world.Graphics.Render(list);
         return !list.SameAs(previous) || !CollectionsMarshal.AsSpan(stamps).SequenceEqual(CollectionsMarshal.AsSpan(previousStamps));

@@ -130,9 +130,22 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    // A font source may evict (and destroy) the atlas this mesh was built against.
+    /// <summary>
+    /// Starts this text's atlas on a worker as the text comes on screen, so that the atlases
+    /// of a screen's texts are rasterised side by side while the frame goes on, not one after
+    /// another when they are drawn. Text that shrinks to fit waits for its size to be known.
+    /// </summary>
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (!bestFit)
+            PrepareAtlas();
+    }
+
+    // A font source may evict (and destroy) the atlas this mesh was built against, or replace
+    // the stand-in it lent while the atlas of this size was being rasterised.
     protected override bool IsMeshStale() =>
-        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true };
+        CanvasScale != builtScale || World.TextScale != builtTextScale || atlas is { Texture.IsDestroyed: true } or { IsSuperseded: true };
 
     private float builtTextScale = 1f;
 
@@ -211,7 +224,8 @@ public class Text : Graphic, ILayoutElement
             lo = mid + 1;
         }
 
-        void Prepare(int size) => World.Graphics.Fonts.Prepare(font, Math.Max(1, (int)MathF.Round(size * scale)));
+        // The same size as the one drawn, larger text included.
+        void Prepare(int size) => World.Graphics.Fonts.Prepare(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)));
     }
 
     private GlyphAtlas AtlasFor(int size, float scale) =>

@@ -133,6 +133,22 @@ public static class LocalizationKeys
     public const string Later = "later";
     public const string Submit = "submit";
     public const string ShareCopied = "share_copied";
+    public const string KeysTitle = "keys_title";
+    public const string KeysMove = "keys_move";
+    public const string KeysPress = "keys_press";
+    public const string KeysBack = "keys_back";
+    public const string KeysHelp = "keys_help";
+    public const string KeysScroll = "keys_scroll";
+    public const string KeysPager = "keys_pager";
+    public const string KeysPan = "keys_pan";
+    public const string KeysZoom = "keys_zoom";
+    public const string KeysTurn = "keys_turn";
+    public const string KeysAids = "keys_aids";
+    public const string KeysTray = "keys_tray";
+    public const string KeysTake = "keys_take";
+    public const string KeysCarry = "keys_carry";
+    public const string KeysFolderUp = "keys_folder_up";
+    public const string KeysTypePath = "keys_type_path";
 
     /// <summary>The name key of chapter <paramref name="chId"/>: "chapter_" and the number.</summary>
     public static string Chapter(int chId) => CHAPTER_PREFIX + chId.ToString(CultureInfo.InvariantCulture);

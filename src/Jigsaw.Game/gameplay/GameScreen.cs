@@ -166,6 +166,15 @@ public sealed class GameScreen
         generator.UseShapeAtlas(atlas);
         controller.guiPuzzleGenerator = generator;
         var aids = GameScreenAids.Build(root.Transform, controller, animUtils, tutorialPictures);
+        root.AddComponent<GameKeys>(k =>
+        {
+            k.controller = controller;
+            k.board = boardScroll;
+            k.tray = tray;
+            k.hintButton = aids.Hint;
+            k.edgesButton = aids.Corners;
+            k.guideButton = aids.Preview;
+        });
         SectionMoment(root.Transform, controller);
         return new GameScreen(controller, generator, boardScroll, tray, animUtils, audio, aids);
     }

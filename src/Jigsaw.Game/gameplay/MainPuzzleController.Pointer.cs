@@ -59,7 +59,7 @@ public sealed partial class MainPuzzleController :
         HideTutorialWithRotation();
         if (e.PointerId == PointerEventData.SecondaryButton)
         {
-            OnSecondaryClick(e.Position);
+            TurnPieceAt(e.Position);
             return;
         }
         gestureRefused = !isDecomposed;
@@ -345,8 +345,8 @@ public sealed partial class MainPuzzleController :
         MarkChanged();
     }
 
-    /// <summary>A right click turns a loose piece on the board, or a tray piece, as a tap does.</summary>
-    private void OnSecondaryClick(Vector2 screen)
+    /// <summary>A right click (or R over a piece) turns a loose piece on the board, or a tray piece, as a tap does.</summary>
+    public void TurnPieceAt(Vector2 screen)
     {
         if (!isDecomposed || !randomizeRotation || currentPiece != -1)
             return;

@@ -11,7 +11,7 @@ namespace Jigsaw.Game;
 /// in view only. Closing the screen without a pick answers with nothing.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Components end in OnDestroy, which cancels and disposes the folder's loads.")]
-public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
+public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler, IKeyboardClaim
 {
     public const string TAG = "PhotoPickerMenu";
 
@@ -77,6 +77,15 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
     public bool ThumbnailsLoading => loading.Count > 0;
 
     public override string getTag() => TAG;
+
+    /// <summary>The picker keeps its own selection: the arrows move it, and Enter opens it until Tab shows the focus ring.</summary>
+    public RectTransform? ClaimArea => IsShowing && !Busy && hasFocus() ? Transform : null;
+
+    public bool Claims(Key key, bool ringShown) => key is Key.Left or Key.Right or Key.Up or Key.Down || (key == Key.Enter && !ringShown);
+
+    protected override void OnEnable() => World.Focus.AddClaim(this);
+
+    protected override void OnDisable() => World.Focus.RemoveClaim(this);
 
     protected override void Awake()
     {
@@ -254,7 +263,8 @@ public sealed class PhotoPickerMenu : BaseMenu, IScrollHandler
 
     protected override void Update()
     {
-        if (!IsShowing || Busy || !hasFocus())
+        // The keys' card or a service's overlay over the picker takes the keys.
+        if (!IsShowing || Busy || !hasFocus() || ServiceOverlays.AnyShowing(World))
             return;
         var input = World.Input;
         if (input.TypedText.Length > 0 || typedPath is not null)

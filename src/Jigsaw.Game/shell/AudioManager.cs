@@ -70,9 +70,6 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        foreach (var name in soundKeys)
-            if (!audioClips.ContainsKey(name))
-                audioClips[name] = World.AudioClips.Load(SOUND_FOLDER + name);
         if (soundSource is null)
         {
             soundSource = AddComponent<AudioSource>();
@@ -89,6 +86,32 @@ public sealed class AudioManager : Component
         {
             if (!IsDestroyed && musicSource?.Clip is null)
                 SetMusicClip(clip);
+        });
+        LoadEffects();
+    }
+
+    /// <summary>
+    /// Makes the effects on one worker: they are synthesised, which would hold up the first
+    /// frame. A press before they are ready plays nothing; a clip given meanwhile through
+    /// <see cref="SetClip"/> is kept.
+    /// </summary>
+    private void LoadEffects()
+    {
+        var names = soundKeys.Where(n => !audioClips.ContainsKey(n)).ToArray();
+        if (names.Length == 0)
+            return;
+        var library = World.AudioClips;
+        var mainThread = World.MainThread;
+        _ = Task.Run(() =>
+        {
+            var clips = Array.ConvertAll(names, n => library.Load(SOUND_FOLDER + n));
+            mainThread.Post(() =>
+            {
+                if (IsDestroyed)
+                    return;
+                for (var i = 0; i < names.Length; i++)
+                    audioClips.TryAdd(names[i], clips[i]);
+            });
         });
     }
 

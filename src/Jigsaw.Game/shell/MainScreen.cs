@@ -15,13 +15,36 @@ public static partial class MainScreen
     /// <summary>Builds the screen in the world's scene being built (or the active one) and returns its controller.</summary>
     public static UIController Build(World world, ShellArt art)
     {
+        UIController? built = null;
+        var parts = BuildInParts(world, art, c => built = c);
+        while (parts.MoveNext())
+        {
+        }
+        return built!;
+    }
+
+    /// <summary>
+    /// Builds the screen a part at each step of the returned enumerator, so that a loader
+    /// taking one step a frame (the splash's) keeps every frame short; <paramref name="built"/>
+    /// gets the controller with the last part. The parts go into a scene held inactive until
+    /// it is shown, so nothing wakes half built.
+    /// </summary>
+    public static System.Collections.IEnumerator BuildInParts(World world, ShellArt art, Action<UIController> built)
+    {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(built);
+        return Parts(world, art, built);
+    }
+
+    private static System.Collections.IEnumerator Parts(World world, ShellArt art, Action<UIController> built)
+    {
         var root = new SceneObject(world, "MainCanvas");
         var canvas = root.AddComponent<Canvas>();
         var anim = root.AddComponent<GUIAnimUtils>();
         var audio = root.AddComponent<AudioManager>();
         var themes = root.AddComponent<ThemesHandler>(t => t.themeBgTextures = art.ThemeBackgrounds);
+        root.AddComponent<KeysHelp>();
         var kit = new ShellKit(art, themes, audio);
         var events = world.FindRoot(NativePluginEvents.ObjectName)?.GetComponent<NativePluginEvents>();
 
@@ -44,17 +67,21 @@ public static partial class MainScreen
         c.puzzlesLibraryMenu.kit = kit;
         c.puzzlesLibraryMenu.uiController = c;
         c.puzzlesLibraryMenu.onCickAction = (model, date) => c.CheckTogglePreview(UIController.REQ_TAG_PREVIEW, model, date);
+        yield return null;
         c.puzzlesDailyMenu = DailyTemplate(kit, menus);
         c.collectionsMenu = CatalogueTemplate<CategoriesMenu>(kit, menus, "CategoriesMenu");
         c.premiumMenu = CatalogueTemplate<PremiumMenu>(kit, menus, "PremiumMenu");
         c.puzzlesProgressMenu = MyPuzzlesTemplate(kit, menus);
+        yield return null;
         RoadScreens(kit, menus, c, art);
+        yield return null;
         PhotoScreens(kit, menus, c);
         c.settingsPopUp = SettingsTemplate(kit, popUps);
         c.themesMenu = ThemesTemplate(kit, menus, themes);
         c.questionPopUp = QuestionTemplate(kit, popUps, "QuestionPopUp", 2);
         c.questionPopUp3 = QuestionTemplate(kit, popUps, "QuestionPopUp3", 3);
         RoadPopUps(kit, popUps, c);
+        yield return null;
 
         BottomBar(kit, root.Transform, c, themes);
         TopBar(kit, root.Transform, c, themes);
@@ -64,7 +91,7 @@ public static partial class MainScreen
         DbOverlay(kit, root.Transform, c);
         themes.menuBgsImages = [outer, c.topRect, c.bottomRect];
         art.ThemeBackgroundArrived += c.ThemeBackgroundArrived;
-        return c;
+        built(c);
     }
 
     private static T Tab<T>(RectTransform menus, string name) where T : BaseMenu, new()

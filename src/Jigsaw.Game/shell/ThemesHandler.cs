@@ -112,6 +112,9 @@ public sealed class ThemesHandler : Component
         PaintSideBars(t);
         SetTextsColors(navButtonListeners, uiGraphics, uiGraphicsInverse);
         IsDark = Dark(t);
+        // The keyboard's ring in the accent, edged with the background so it parts from pictures under it.
+        World.Focus.RingColor = HighlightColor(t);
+        World.Focus.RingEdgeColor = Dark(t) ? darkTopColor : lightTopColor;
         onThemeSet?.Invoke();
     }
 

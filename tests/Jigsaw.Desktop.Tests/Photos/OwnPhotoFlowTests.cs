@@ -56,6 +56,27 @@ public sealed class OwnPhotoFlowTests
     }
 
     [Fact]
+    public void ThePickersArrowsMoveItsOwnSelectionBeforeAndAfterTabShowsTheFocusRingAndF1ListsItsKeys()
+    {
+        using var run = new PhotoRun();
+        foreach (var folder in new[] { "A", "B", "C", "D", "E", "F", "G" })
+            Directory.CreateDirectory(Path.Combine(run.Pictures, folder));
+        var d = run.Run(MyPuzzlesTab + MyPhotosTab + CreateCell + "frames 10\ndump -\nkey right\nframes 3\ndump -\nkey down\nframes 3\ndump -\n"
+            + "key tab\nframes 3\nkey left\nframes 3\ndump -\nkey f1\nframes 3\ndump -\n");
+        int Selected(int i) => PhotosOf(d[i]).GetProperty("picker").GetProperty("selected").GetInt32();
+        var cells = PhotosOf(d[0]).GetProperty("picker").GetProperty("cells");
+        var columns = cells.EnumerateArray().Count(c => c.GetProperty("y").GetDouble() == cells[0].GetProperty("y").GetDouble());
+        Assert.Equal(0, Selected(0));
+        Assert.Equal(1, Selected(1));
+        Assert.Equal(1 + columns, Selected(2));
+        // With the ring showing, the arrows still walk the picker's entries.
+        Assert.True(d[3].RootElement.GetProperty("keys").GetProperty("ring").GetBoolean());
+        Assert.Equal(columns, Selected(3));
+        // F1 lists the picker's own keys too.
+        Assert.Contains(d[4].RootElement.GetProperty("keys").GetProperty("help").EnumerateArray(), l => l.GetProperty("keys").GetString() == "Backspace");
+    }
+
+    [Fact]
     public void ThePhotoCoversTheFrameZoomsUpToFiveAndItsCornersClampToThePhoto()
     {
         using var run = new PhotoRun();

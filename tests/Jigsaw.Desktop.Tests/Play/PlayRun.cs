@@ -56,6 +56,13 @@ internal static class PlayRun
     /// <summary>Runs the script (a dump is added at its end) and returns the game then and the warnings logged.</summary>
     public static (DumpedGame Game, List<string> Warnings) Run(string data, string script, int grid = GRID)
     {
+        var (dumps, warnings) = RunDumps(data, script + "\nframes 2\ndump -\n", grid);
+        return (DumpedGame.Parse(dumps[^1]), warnings);
+    }
+
+    /// <summary>Runs the script (with more command-line <paramref name="options"/>) and returns every dump it printed and the warnings logged.</summary>
+    public static (string[] Dumps, List<string> Warnings) RunDumps(string data, string script, int grid = GRID, params string[] options)
+    {
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
         var app = new DesktopApp
@@ -68,16 +75,17 @@ internal static class PlayRun
             Environment = _ => null,
             Out = stdout,
             Error = stderr,
-            In = new StringReader(script + "\nframes 2\ndump -\n"),
+            In = new StringReader(script),
         };
         var warnings = new List<string>();
         int code;
         using (Log.Capture((level, message) => { if (level >= Log.Level.Warning) warnings.Add(message); }))
             code = app.Run(["--play", "test", "--grid", grid.ToString(CultureInfo.InvariantCulture), "--rotate",
-                "--automation", "-", "--data-dir", data, "--server", "http://127.0.0.1:9/"]);
+                "--automation", "-", "--data-dir", data, "--server", "http://127.0.0.1:9/", .. options]);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Assert.True(code == 0, stderr.ToString());
-        return (DumpedGame.Parse(stdout.ToString()), warnings);
+        var text = stdout.ToString();
+        return (text.Length == 0 ? [] : [.. text.Split("\n{", StringSplitOptions.RemoveEmptyEntries).Select((d, i) => i == 0 ? d : "{" + d)], warnings);
     }
 
     /// <summary>Script lines that turn the first tray piece upright with taps, from its turn now.</summary>

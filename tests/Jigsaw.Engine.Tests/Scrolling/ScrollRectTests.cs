@@ -46,6 +46,24 @@ public class ScrollRectTests
         return e;
     }
 
+    [Theory]
+    // Content units to jump (positive moves the content up), where the content starts, where it ends, what JumpBy returns.
+    [InlineData(250f, 0f, 250f, 250f)]
+    [InlineData(900f, 100f, 600f, 500f)]
+    [InlineData(-300f, 200f, 0f, -200f)]
+    // At an edge, and a rounding error past it: no room, nothing moved.
+    [InlineData(-300f, 0f, 0f, 0f)]
+    [InlineData(-300f, 0.00006f, 0.00006f, 0f)]
+    [InlineData(50f, 599.99994f, 599.99994f, 0f)]
+    public void JumpByMovesAtOnceUpToTheEdgesAndCallsARoundingErrorNoMove(float distance, float from, float to, float moved)
+    {
+        var (host, scroll, content) = Setup();
+        content.AnchoredPosition = new Vector2(0, from);
+        host.Step();
+        Assert.Equal(moved, scroll.JumpBy(new Vector2(0, distance)).Y, 1e-6f);
+        Assert.Equal(to, content.AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void InertiaCarriesTheContentOnThenDecaysToAStop()
     {

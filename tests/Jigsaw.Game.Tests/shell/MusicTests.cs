@@ -86,4 +86,32 @@ public sealed class MusicTests
         Assert.True(second.OwnsMusic);
         Assert.True(second.musicSource!.IsPlaying);
     }
+
+    [Fact]
+    public void TheEffectsArriveAfterTheFirstFramesAndAClipGivenMeanwhileIsKept()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "jigsaw-effects-" + Guid.NewGuid().ToString("N"));
+        DataManager.Setup(new PreferenceStore(Path.Combine(data, "preferences.json")), new AppPaths(data, data));
+        var device = new Device();
+        var host = new HeadlessHost(audio: device);
+        foreach (var name in new[] { AudioManager.CLICK_FX, AudioManager.SHUFFLE_FX })
+            host.World.AudioClips.Register(AudioManager.SOUND_FOLDER + name, () => new AudioClip(name, new short[8], 8000, 1));
+        var audio = new SceneObject(host.World, "Shell").AddComponent<AudioManager>();
+
+        // Nothing is synthesised on the main thread: the clips come through its queue later.
+        Assert.Empty(audio.audioClips);
+        var own = new AudioClip("own", new short[8], 8000, 1);
+        audio.SetClip(AudioManager.SHUFFLE_FX, own);
+        for (var i = 0; i < 1000 && !audio.audioClips.ContainsKey(AudioManager.CLICK_FX); i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+        audio.PlayButtonClick();
+        audio.PlayShuffle();
+
+        Assert.Equal(["shot click", "shot own"], device.Log);
+        // A name without a loader is known to have no clip, and plays nothing.
+        Assert.True(audio.audioClips.TryGetValue(AudioManager.WIN_FX, out var win) && win is null);
+    }
 }

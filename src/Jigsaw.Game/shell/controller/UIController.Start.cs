@@ -38,12 +38,14 @@ public sealed partial class UIController
     }
 
     // The preview, the game and their pop-ups draw text at sizes the main screen does not use;
-    // rasterising those on their first frame cost a tap on a puzzle about 100 ms. Once the
-    // canvas has its scale, workers rasterise them while the player looks at the library.
+    // rasterising those on their first frame cost a tap on a puzzle about 100 ms (and a tap on
+    // a started puzzle, whose question comes first, some 15 ms more). Once the canvas has its
+    // scale, workers rasterise them while the player looks at the library.
     private System.Collections.IEnumerator PrepareRoadFonts()
     {
         yield return null;
-        foreach (var screen in new Component?[] { previewMenu, gameMenu, earnCoinsGameOverPopUp, ratePopUp, unlockPopUp, earnCoinsGameOverPopUpClick })
+        foreach (var screen in new Component?[] { previewMenu, gameMenu, earnCoinsGameOverPopUp, ratePopUp, unlockPopUp, earnCoinsGameOverPopUpClick,
+                     questionPopUp, questionPopUp3 })
             if (screen is not null)
                 foreach (var text in screen.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
                     text.PrepareAtlas();
