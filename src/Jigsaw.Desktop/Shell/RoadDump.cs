@@ -148,6 +148,8 @@ internal sealed class RoadDump : IDumpContributor
                 writer.WriteNumber("price", u.Price);
                 writer.WriteBoolean("picture", u.puzzleImage?.Texture is not null);
                 writer.WriteString("earned", u.earnedText?.Value ?? "");
+                // Drawn in the buy colour at full opacity, or dimmed in the locked colour.
+                writer.WriteBoolean("payLooksAffordable", u.coinsButtonPlate?.Color == u.buyColor && u.coinsButtonCanvasGroup is { Alpha: 1f });
                 Buttons(writer, "buttons", space, ("pay", u.buttons.ElementAtOrDefault(0)), ("video", u.buttons.ElementAtOrDefault(2)), ("close", u.closeButton));
                 break;
             case RatePopUp r:

@@ -52,6 +52,9 @@ public static partial class MainScreen
 
         var outer = ShellKit.Fill(root.Transform, "Backdrop").SceneObject.AddComponent<RawImage>();
         var menus = ShellKit.Fill(root.Transform, "Menus");
+        // Dialogs draw over the bars too: their dimming layer covers the whole screen and takes
+        // every press beside the dialog, so the top bar and the tabs cannot open a screen under one.
+        var popUps = ShellKit.Fill(root.Transform, "PopUps");
         var c = root.AddComponent<UIController>(u =>
         {
             u.canvas = canvas;
@@ -75,15 +78,17 @@ public static partial class MainScreen
         RoadScreens(kit, menus, c, art);
         yield return null;
         PhotoScreens(kit, menus, c);
-        c.settingsPopUp = SettingsTemplate(kit, menus);
+        c.settingsPopUp = SettingsTemplate(kit, popUps);
         c.themesMenu = ThemesTemplate(kit, menus, themes);
-        c.questionPopUp = QuestionTemplate(kit, menus, "QuestionPopUp", 2);
-        c.questionPopUp3 = QuestionTemplate(kit, menus, "QuestionPopUp3", 3);
-        RoadPopUps(kit, menus, c);
+        c.questionPopUp = QuestionTemplate(kit, popUps, "QuestionPopUp", 2);
+        c.questionPopUp3 = QuestionTemplate(kit, popUps, "QuestionPopUp3", 3);
+        RoadPopUps(kit, popUps, c);
         yield return null;
 
         BottomBar(kit, root.Transform, c, themes);
         TopBar(kit, root.Transform, c, themes);
+        popUps.SetAsLastSibling();
+        c.coinsOverPopUps = ShellKit.Fill(root.Transform, "CoinsOverPopUps");
         CoinFlightLayer(kit, root.Transform, c);
         DbOverlay(kit, root.Transform, c);
         themes.menuBgsImages = [outer, c.topRect, c.bottomRect];

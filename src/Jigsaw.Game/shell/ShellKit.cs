@@ -149,6 +149,7 @@ public sealed class ShellKit(ShellArt art, ThemesHandler? themesHandler, AudioMa
         var dimRect = Fill(root, "Dim");
         var dim = dimRect.SceneObject.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, PopUpMenu.DIM_ALPHA);
+        dimRect.SceneObject.AddComponent<DimmingLayer>();
         var panel = Place(root, "Dialog", new Vector2(0.5f, 0.5f), size);
         var frame = Fill(panel, "Frame");
         frame.OffsetMin = new Vector2(-3f, -3f);

@@ -54,11 +54,9 @@ public sealed class KeyboardTests
         Assert.Equal("PuzzlesLibraryMenu", Stack(dumps[8]));
         Assert.EndsWith("SettingsButton", Focus(dumps[8]));
         Assert.StartsWith("SettingsMenu", Stack(dumps[9]));
-        // Tab walks the pop-up's toggles and button (and the top bar and tabs it leaves in view), never the library under its shade.
+        // Tab walks the pop-up's toggles and button only, never the library, the top bar or the tabs under its shade.
         var inside = dumps[10..].Select(Focus).ToArray();
-        Assert.All(inside, f => Assert.DoesNotContain("PuzzlesLibraryMenu/", f));
-        Assert.True(inside.Count(f => f.Contains("SettingsMenu/", StringComparison.Ordinal)) >= 9, string.Join("\n", inside));
-        Assert.Contains("SettingsMenu/", inside[0]);
+        Assert.All(inside, f => Assert.Contains("SettingsMenu/", f));
     }
 
     [Fact]

@@ -123,6 +123,29 @@ public sealed class TapFlowTests
         Assert.Equal(1L, run.Progress(2, 0, 20)!.Value.Locked);
     }
 
+    [Theory]
+    // The coins button looks ready only with more coins than the price; exactly the price still pays.
+    [InlineData(751, true, 1)]
+    [InlineData(750, false, 0)]
+    [InlineData(749, false, 749)]
+    public void TheCoinsButtonLooksReadyAboveThePrice(int coins, bool looksReady, int left)
+    {
+        using var run = new RoadRun(consent: false);
+        SetCoins(run, coins);
+        var offer = RoadOf(run.Run("open 2 0 10\nsettle\nwait 800\ndump -\n")[^1]).GetProperty("popUp");
+        Assert.Equal(looksReady, offer.GetProperty("payLooksAffordable").GetBoolean());
+        run.Run($"open 2 0 10\nsettle\nwait 800\n{Click(offer.GetProperty("buttons"), "pay")}\nwait 800\n");
+        Assert.Equal(left, run.StoredCoins());
+    }
+
+    private static void SetCoins(RoadRun run, int coins)
+    {
+        var prefs = Path.Combine(run.Data, "preferences.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!;
+        node["Ints"]!["settings_muzic_offc"] = coins;
+        File.WriteAllText(prefs, node.ToJsonString());
+    }
+
     [Fact]
     public void CoinsUnlockACollectionWhichThenOpensOnTheCollectionsTab()
     {

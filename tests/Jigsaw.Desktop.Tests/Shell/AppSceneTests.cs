@@ -66,6 +66,8 @@ public sealed class AppSceneTests : IDisposable
     private const string CategoriesTab = "click 540 1835";
     private const string Settings = "click 1000 85";
     private const string Back = "key Escape\nwait 500";
+    private const string BesideTheDialog = "click 30 1000";
+    private const string OnTheDialogTitle = "click 540 300";
 
     [Theory]
     // A tab tapped twice keeps one stack entry.
@@ -73,9 +75,14 @@ public sealed class AppSceneTests : IDisposable
     // Back walks the order in which tabs were last visited.
     [InlineData(new[] { DailyTab, "wait 500", CategoriesTab, "wait 500", DailyTab, "wait 500", Back }, new[] { "CategoriesMenu", "PuzzlesLibraryMenu" }, null)]
     [InlineData(new[] { DailyTab, "wait 500", LibraryTab, "wait 500", Back }, new[] { "PuzzlesDailyMenu" }, null)]
-    // A full menu opened under a pop-up goes under all pop-ups; the pop-up stays current.
-    [InlineData(new[] { Settings, "wait 500", DailyTab, "wait 500" }, new[] { "SettingsMenu", "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, "SettingsMenu")]
-    [InlineData(new[] { Settings, "wait 500", DailyTab, "wait 500", Back }, new[] { "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, null)]
+    // The pop-up's dimming layer covers the tabs and the top bar: a tap there does what back does, not what they do.
+    [InlineData(new[] { Settings, "wait 500", DailyTab, "wait 500" }, new[] { "PuzzlesLibraryMenu" }, null)]
+    [InlineData(new[] { Settings, "wait 500", Settings, "wait 500" }, new[] { "PuzzlesLibraryMenu" }, null)]
+    [InlineData(new[] { Back, "wait 500", CategoriesTab, "wait 500" }, new[] { "PuzzlesLibraryMenu" }, null)]
+    [InlineData(new[] { Settings, "wait 500", BesideTheDialog, "wait 500" }, new[] { "PuzzlesLibraryMenu" }, null)]
+    // A tap on the dialog itself, off its buttons, leaves it open; one on the dimming while it fades out goes nowhere.
+    [InlineData(new[] { Settings, "wait 500", OnTheDialogTitle, "wait 500" }, new[] { "SettingsMenu", "PuzzlesLibraryMenu" }, "SettingsMenu")]
+    [InlineData(new[] { DailyTab, "wait 500", Settings, "wait 500", BesideTheDialog, "frames 2", BesideTheDialog, "wait 500" }, new[] { "PuzzlesDailyMenu", "PuzzlesLibraryMenu" }, null)]
     // Back with one entry asks whether to quit; back again closes the question without an answer.
     [InlineData(new[] { Back }, new[] { "QuestionPopUp", "PuzzlesLibraryMenu" }, "QuestionPopUp")]
     [InlineData(new[] { Back, Back }, new[] { "PuzzlesLibraryMenu" }, null)]

@@ -25,9 +25,11 @@ public sealed partial class UIController
     {
         set
         {
-            // Over a coin pop-up the counter stands above the top bar's other buttons.
-            if (value)
-                coinsContainer?.SetAsLastSibling();
+            // Over a coin pop-up the counter stands above the dialog's dimming layer; otherwise it
+            // is part of the top bar, dimmed and out of reach under any pop-up.
+            var home = value ? coinsOverPopUps : topRect?.Transform;
+            if (coinsContainer is not null && home is not null)
+                coinsContainer.SetParent(home, false);
             var bg = coinsBgs.Length > 0 ? coinsBgs[0] : null;
             if (bg is null || bg.ActiveSelf == value)
                 return;

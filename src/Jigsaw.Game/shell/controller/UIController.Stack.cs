@@ -19,10 +19,10 @@ public sealed partial class UIController
         {
             if (currentMenu is { } current && current is not PopUpMenu && current.IsNavigationMenu && current != menu)
             {
-                // The new menu draws above the tab it covers.
+                // The new menu draws above the tab it covers; pop-ups have their own layer above all menus.
                 var a = current.Transform.GetSiblingIndex();
                 var b = menu.Transform.GetSiblingIndex();
-                if (a > b)
+                if (a > b && menu.Transform.Parent == current.Transform.Parent)
                 {
                     current.Transform.SetSiblingIndex(b);
                     menu.Transform.SetSiblingIndex(a);
@@ -92,6 +92,14 @@ public sealed partial class UIController
                 RestoreCredits();
                 break;
         }
+    }
+
+    /// <summary>A click on the pop-up's dimming layer beside its dialog does what back does for it.</summary>
+    private void OnDimmingClicked(PopUpMenu popUp)
+    {
+        // A pop-up fading out has left the stack already: back would act on the menu under it.
+        if (currentMenu == popUp && popUp.IsShowing)
+            OnBack();
     }
 
     private void RestoreCredits() => CheckToggleCredits(false, currentMenu is null || !currentMenu.IsNavigationMenu);

@@ -91,6 +91,9 @@ public sealed partial class UIController
             settingsPopUp.onPlacedCounterToggle = () => placedCounter?.Refresh();
             settingsPopUp.onLargerTextToggle = () => Credits = DataManager.Credits;
         }
+        foreach (var m in AllMenus)
+            if (m is PopUpMenu popUp && popUp.darkBgImage?.SceneObject.GetComponent<DimmingLayer>() is { } dim)
+                dim.onClick = () => OnDimmingClicked(popUp);
         WireBrowsing();
     }
 

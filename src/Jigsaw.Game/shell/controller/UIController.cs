@@ -66,6 +66,9 @@ public sealed partial class UIController : Component
     public SceneObject?[] coinsBgs = [];
     public Image? coinsBgImage;
     public RectTransform? coinsContainer;
+
+    /// <summary>The layer over the pop-ups where the coin counter stands while a coin pop-up shows.</summary>
+    public RectTransform? coinsOverPopUps;
     public Image? coinsIcon;
     public Text? coinsText;
     public ResizeListener? coinResizeListener;
