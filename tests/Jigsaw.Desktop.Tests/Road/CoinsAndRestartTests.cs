@@ -59,6 +59,18 @@ public sealed class CoinsAndRestartTests
     }
 
     [Fact]
+    public void AClickBesideTheCompletionRewardKeepsItOffered()
+    {
+        using var run = new RoadRun(consent: true);
+        var (board, cont) = StartSixteen(run);
+        run.RealTimePerFrame = Paced;
+        // Beside the dialog, below it: back would give the reward up.
+        var d = run.Run(cont + Solve(board) + $"wait 2000\n{Later}\nwait 2500\nclick 540 1800\nwait 1000\ndump -\n");
+        Assert.Equal("EarnCoinsGameOverPopUp", RoadOf(d[^1]).GetProperty("popUp").GetProperty("tag").GetString());
+        Assert.Equal(1000, RoadOf(d[^1]).GetProperty("credits").GetInt32());
+    }
+
+    [Fact]
     public void TheCoinCounterOffersAHundredCoinsThatFlyInButNotOverTheUnlockOffer()
     {
         using var run = new RoadRun(consent: true) { RealTimePerFrame = Paced };

@@ -98,7 +98,8 @@ public sealed partial class UIController
     private void OnDimmingClicked(PopUpMenu popUp)
     {
         // A pop-up fading out has left the stack already: back would act on the menu under it.
-        if (currentMenu == popUp && popUp.IsShowing)
+        // The completion reward is given up by back: a stray click beside it must not lose it.
+        if (currentMenu == popUp && popUp.IsShowing && popUp is not EarnCoinsGameOverPopUp)
             OnBack();
     }
 
