@@ -7,18 +7,22 @@
 # most 2 s, warm at most 300 ms), the slowest frames while the list moves (target: none over
 # 20 ms) and the resident memory before and after the fling (target: at most 100 MB more).
 # Needs Xvfb and xdotool.
-# Figures (15 cores shared with other builds, load average 14 to 30, Mesa llvmpipe, 576 x 1024):
-#   frames while flinging, warm: before icons were decoded at their drawn size and small uploads
-#     kept to the frame budget, 6967 frames, median 16.7 ms, 960 over 20 ms, slowest 81 ms; after,
-#     7420 to 9554 frames, median 16.7 ms, 20 to 43 over 20 ms, slowest 24-31 ms (target 20 ms
-#     nearly met; what is left is the swap, where llvmpipe draws, on a loaded machine)
-#   frames while flinging, cold: 1274 to 2935 over 20 ms, slowest 111-157 ms, as before (painting
-#     the built-in pictures for the first time competes for the cores)
-#   icons in view shown: cold 403-632 ms, warm 30-55 ms (targets met before and after)
-#   resident memory: warm -20 to +3 MB, cold +57 to +187 MB
-#   pictures held after the fling: equal to those shown; now and then a run (cold or warm) ends
-#     with none shown at the top for over 10 s, the page and cells blank without a spinner (a
-#     fault still open; most likely their loads queue behind those of the rows passed on the way)
+# Figures (Mesa llvmpipe, 576 x 1024; 15 cores, quiet machine, load average about 1.6, unless said):
+#   frames while flinging, warm: 7612 frames, median 16.7 ms, none over 20 ms, slowest 18.8 ms
+#     (target met). Before icons were decoded into pooled arrays, each decoded icon's pixels
+#     counted toward the forced full collection that frees dropped pictures: 71 blocking full
+#     collections a fling, 4 frames over 20 ms, slowest 29 ms; now 1-2 full collections and 30 ms
+#     of pauses in all. Before icons were decoded at their drawn size and small uploads kept to
+#     the frame budget: 960 over 20 ms, slowest 81 ms (loaded machine). On a machine loaded by other
+#     builds (load 10-15) the swap, where llvmpipe draws, still makes 150-300 frames over 20 ms.
+#   frames while flinging, cold: 204 over 20 ms, slowest 31 ms (before loads of cells that scrolled
+#     away were dropped and the built-in pictures painted newest first on painters of their own:
+#     1274 to 2935 over 20 ms, slowest 111-157 ms on a loaded machine); painting competes for the
+#     cores, and its allocations cost about 90 full collections
+#   icons in view shown: cold 477 ms, warm 24 ms (targets 2 s and 300 ms)
+#   resident memory: warm +24 MB, cold +35 MB (target at most +100 MB)
+#   pictures held after the fling: equal to those shown (6); before the dropped loads, now and
+#     then a run ended with the top cells and the pager blank for over 10 s
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Jigsaw.Desktop >/dev/null
