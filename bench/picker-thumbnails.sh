@@ -17,6 +17,8 @@
 #   and with folders read off the main thread (load average 13 to 16): thumbnails in view
 #     441-550 ms after the tap; 0 to 3 frames over 20 ms, slowest 17-21.3 ms, some of them long
 #     after the thumbnails were in (the swap on a loaded machine)
+#   on a quiet machine (load average about 1.6), the cells in a scroll view of their own: thumbnails
+#     in view 520 ms after the tap; no frame over 20 ms, slowest 16.9-17.1 ms
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
