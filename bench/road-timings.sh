@@ -34,6 +34,9 @@
 #     llvmpipe's drawing (about 3 ms a frame on a quiet machine, 10 under this load) and the
 #     60 fps pacing, so frames over 20 ms come and go with the other processes' load: with
 #     the load at 6-12, single runs gave 16.7..20.3 ms for the completion, 16.8 for the flight.
+# On a quiet machine (load average about 1.6), 3 runs: tap to preview shown 321..323 ms, play to
+# tray 412..414 ms (100 pieces) and 421..423 ms (625), slowest completion frame 16.7..16.8 ms,
+# coin flight 16.7..16.8 ms.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
