@@ -15,10 +15,13 @@ namespace Jigsaw.Bench;
 /// </summary>
 /// <remarks>
 /// Run: <c>dotnet run -c Release --project bench/Jigsaw.Bench -- --filter '*LibraryScroll*'</c>.
-/// Figures (short job, 15 shared cores under load): median 203.5 us, mean 206.3 us; 163.85 KB
-/// allocated per frame, all threads counted, which is the icons' decoded pixels (1 MB an icon,
-/// two icons a row, a row every 13 frames) and their reads; managed heap 182.3 MB after the first
-/// sweep, 182.1 MB at the end.
+/// Figures (short job, 15 cores, quiet machine): median 14.4 us, mean 14.6 us; 11.15 KB allocated
+/// per frame, all threads counted; managed heap 29.0 MB after the first sweep, 25.8 MB at the end.
+/// Before downloads were kept to a few at a time and a request still on its way was not sent
+/// again, the frames (31 us) outran the picture server: thousands of downloads of the icons of
+/// rows scrolled past stood open at once, and the heap grew from 54.6 to 517.5 MB (132.3 MB with
+/// icons' pixels pooled in a bounded pool rather than the shared one). Earlier: median 203.5 us,
+/// 163.85 KB a frame (icons decoded at 1 MB each), heap 182.3 MB after the first sweep, 182.1 at the end.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -9,6 +9,7 @@ namespace Jigsaw.Plugins;
 /// file atomically, and then posts "ImageReceived" to the main thread — with "error" 1 when
 /// any step failed, in which case nothing is written.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The download gate's wait handle is never asked for: a semaphore without it holds nothing to free.")]
 public sealed class DesktopPictureFetcher : IPictureFetcher
 {
     private readonly HttpClient http;
@@ -45,12 +46,34 @@ public sealed class DesktopPictureFetcher : IPictureFetcher
         return new Uri(imageServer, ImageServerLayout.GetPath(request.ChId, request.CollectionId, request.LvlId, request.IsCollection, request.Icon, request.IsPager));
     }
 
+    /// <summary>Downloads at once; more wait their turn, so a list flung past hundreds of missing icons opens a few connections, not hundreds.</summary>
+    public const int MaxConcurrentDownloads = 6;
+
+    private readonly SemaphoreSlim downloads = new(MaxConcurrentDownloads);
+
+    // Requests on their way. The answer is an event every listener hears, so a request equal to
+    // one still on its way (a list scrolled back over the same cells) waits for that one's answer.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<PictureFetchRequest, byte> inFlight = new();
+
     public void FetchImage(PictureFetchRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
+        if (!inFlight.TryAdd(request, 0))
+            return;
         _ = Task.Run(async () =>
         {
-            var json = (await DownloadAsync(request, CancellationToken.None).ConfigureAwait(false)).ToJson();
+            PreviewImageData answer;
+            await downloads.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                answer = await DownloadAsync(request, CancellationToken.None).ConfigureAwait(false);
+            }
+            finally
+            {
+                downloads.Release();
+                inFlight.TryRemove(request, out _);
+            }
+            var json = answer.ToJson();
             world.MainThread.Post(() => NativePluginEvents.Send(world, nameof(NativePluginEvents.ImageReceived), json));
         });
     }

@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
+using Jigsaw.Engine;
 using Jigsaw.Game;
 using SkiaSharp;
 
@@ -141,18 +141,18 @@ internal static class FittedDecoding
     /// Icons, decoded by the hundred while a list is flung, share arrays from the pool; a
     /// bigger picture gets its own, so the pool never holds a full picture's worth for nothing.
     /// </summary>
-    private const int MaxRentedBytes = 1024 * 1024;
+    private const int MaxRentedBytes = Texture2D.MaxPooledPixelBytes;
 
     private static byte[] Buffer(int bytes, out bool rented)
     {
         rented = bytes <= MaxRentedBytes;
-        return rented ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
+        return rented ? Texture2D.PixelPool.Rent(bytes) : new byte[bytes];
     }
 
     private static void GiveBack(byte[] pixels, bool rented)
     {
         if (rented)
-            ArrayPool<byte>.Shared.Return(pixels);
+            Texture2D.PixelPool.Return(pixels);
     }
 
     /// <summary>A copy of the pixels, in an array from the pool when small enough.</summary>

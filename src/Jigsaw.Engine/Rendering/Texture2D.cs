@@ -60,11 +60,22 @@ public sealed class Texture2D : Texture
         if (!DropsPixelsAfterUpload || pixels is null)
             return;
         if (rented)
-            System.Buffers.ArrayPool<byte>.Shared.Return(pixels);
+            PixelPool.Return(pixels);
         pixels = null;
     }
 
-    /// <summary>Whether the pixels go back to the shared array pool when dropped, rather than to the collector.</summary>
+    /// <summary>
+    /// The pool small pictures' pixels are rented from and go back to once uploaded. Bounded: the
+    /// shared pool keeps up to 32 arrays of a size for every core, which for icons flung by the
+    /// hundred through a list (rented on decoding threads, returned on the main one) grew to
+    /// hundreds of megabytes.
+    /// </summary>
+    public static System.Buffers.ArrayPool<byte> PixelPool { get; } = System.Buffers.ArrayPool<byte>.Create(MaxPooledPixelBytes, 16);
+
+    /// <summary>The largest pixel array <see cref="PixelPool"/> keeps: an icon's.</summary>
+    public const int MaxPooledPixelBytes = 1024 * 1024;
+
+    /// <summary>Whether the pixels go back to <see cref="PixelPool"/> when dropped, rather than to the collector.</summary>
     internal bool HasRentedPixels => rented;
 
     private byte[] Readable() =>
@@ -89,7 +100,7 @@ public sealed class Texture2D : Texture
     /// picture loaded.
     /// </summary>
     /// <param name="rented">
-    /// <paramref name="topDownRgba"/> came from the shared array pool and goes back there when
+    /// <paramref name="topDownRgba"/> came from <see cref="PixelPool"/> and goes back there when
     /// the pixels are dropped after upload: icons decoded while a list is flung then reuse a few
     /// arrays instead of feeding the collector a large one each.
     /// </param>

@@ -14,7 +14,7 @@ public sealed class DecodedPicture(int width, int height, byte[] topDownRgba, bo
     public byte[] TopDownRgba { get; } = topDownRgba;
 
     /// <summary>
-    /// Whether <see cref="TopDownRgba"/> came from the shared array pool. Whoever takes the
+    /// Whether <see cref="TopDownRgba"/> came from <see cref="Jigsaw.Engine.Texture2D.PixelPool"/>. Whoever takes the
     /// pixels over may give it back there once done; left alone, the collector takes it as any
     /// other array.
     /// </summary>

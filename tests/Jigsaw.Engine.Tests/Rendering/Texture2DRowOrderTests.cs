@@ -33,7 +33,7 @@ public class Texture2DRowOrderTests
     [Fact]
     public void APooledArrayLongerThanThePictureShowsOnlyThePictureAndGoesBackOnceDropped()
     {
-        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(3 * 3 * 4);
+        var rented = Texture2D.PixelPool.Rent(3 * 3 * 4);
         Assert.True(rented.Length > 3 * 3 * 4);
         rented.AsSpan().Fill(1);
         var texture = Texture2D.AdoptTopDownRgba(3, 3, rented, rented: true);

@@ -44,6 +44,26 @@ public sealed class PictureFetcherTests
     }
 
     [Fact]
+    public async Task ManyFetchesAtOnceWaitTheirTurnAndAllArrive()
+    {
+        using var scene = new DownloadScene();
+        await using var server = await StartServer(scene);
+        using var http = new HttpClient();
+        var fetcher = new DesktopPictureFetcher(http, server.BaseAddress.ToString(), scene.World);
+        var requests = Enumerable.Range(1, 4 * DesktopPictureFetcher.MaxConcurrentDownloads)
+            .Select(lvl => new PictureFetchRequest(101, lvl, 7, 0, lvl, false, true, false, scene.GetImagePath(7, 0, lvl, false, true, false)))
+            .ToList();
+
+        foreach (var r in requests)
+            fetcher.FetchImage(r);
+        scene.StepUntil(() => scene.Pictures.Count >= requests.Count);
+
+        Assert.Equal(requests.Select(r => r.LvlId).Order(), scene.Pictures.Select(p => p.Lvl).Order());
+        Assert.All(scene.Pictures, p => Assert.False(p.Error));
+        Assert.Equal(requests.Select(r => r.DestinationPath).Order(), scene.Files().Order());
+    }
+
+    [Fact]
     public async Task AFailedFetchIsReportedWithErrorOneAndWritesNothing()
     {
         using var scene = new DownloadScene();
