@@ -32,7 +32,28 @@ internal static class XInput
     }
 
     /// <summary>Runs xdotool to the end and returns what it printed; throws when it fails.</summary>
+    /// <remarks>
+    /// A search walks every window on the display; when another test's window closes during the
+    /// walk, xdotool stops with BadWindow. Such a run is tried again: a search, and the sizes and
+    /// moves it chains, come out the same when repeated.
+    /// </remarks>
     public static string Run(IEnumerable<string> arguments, TimeSpan timeout)
+    {
+        var args = arguments.ToList();
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return RunOnce(args, timeout);
+            }
+            catch (InvalidOperationException e) when (attempt < 4 && args.Count > 0 && args[0] == "search" && e.Message.Contains("BadWindow", StringComparison.Ordinal))
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
+    private static string RunOnce(IEnumerable<string> arguments, TimeSpan timeout)
     {
         using var p = Start(arguments);
         var output = p.StandardOutput.ReadToEndAsync();
