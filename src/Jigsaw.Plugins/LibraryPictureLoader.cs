@@ -10,7 +10,7 @@ namespace Jigsaw.Plugins;
 /// Library folder that is not there yet is painted from its name (off the main thread, like
 /// every load) and stored, then read like any other file. Other locations pass straight on.
 /// </summary>
-public sealed partial class LibraryPictureLoader(IPictureLoader inner, string libraryRoot) : IPictureLoader
+public sealed partial class LibraryPictureLoader(IPictureLoader inner, string libraryRoot) : IPictureLoader, IDisposable
 {
     private readonly string root = Path.GetFullPath(libraryRoot);
 
@@ -23,6 +23,7 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
     private readonly List<PaintJob> queued = [];
     private readonly int maxPainters = Math.Max(1, Environment.ProcessorCount / 2);
     private int painters;
+    private bool disposed;
 
     private sealed class PaintJob(string path)
     {
@@ -52,6 +53,8 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
         PaintJob job;
         lock (gate)
         {
+            if (disposed)
+                return null;
             // One painting per file, however many cells ask for it at once.
             if (!jobs.TryGetValue(full, out job!))
             {
@@ -78,7 +81,7 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
     // Under the gate.
     private void StartPainters()
     {
-        while (painters < maxPainters && queued.Count > 0)
+        while (!disposed && painters < maxPainters && queued.Count > 0)
         {
             var job = queued[^1];
             queued.RemoveAt(queued.Count - 1);
@@ -109,7 +112,32 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
             jobs.Remove(job.Path);
             painters--;
             StartPainters();
+            Monitor.PulseAll(gate);
         }
+    }
+
+    /// <summary>
+    /// Drops the paintings not yet started and waits a little for those running, so nothing is
+    /// written into the data folder once the game has closed it.
+    /// </summary>
+    public void Dispose()
+    {
+        List<PaintJob> dropped;
+        lock (gate)
+        {
+            if (disposed)
+                return;
+            disposed = true;
+            dropped = [.. queued];
+            queued.Clear();
+            foreach (var job in dropped)
+                jobs.Remove(job.Path);
+            var until = Environment.TickCount64 + 2000;
+            while (painters > 0 && Environment.TickCount64 < until)
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(Math.Max(1, until - Environment.TickCount64)));
+        }
+        foreach (var job in dropped)
+            job.Done.TrySetResult();
     }
 
     /// <summary>Paints the picture a Library path names; false when the name is no catalogue picture.</summary>
@@ -130,7 +158,7 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
             if (collection is >= 1 and <= CatalogueStyles.CollectionCount)
                 bytes = PicturePainter.PaintCollectionCover(collection);
         }
-        if (bytes is null)
+        if (bytes is null || Volatile.Read(ref disposed))
             return false;
         try
         {

@@ -16,6 +16,23 @@ public sealed class LibraryPictureLoaderTests : IDisposable
 
     private LibraryPictureLoader Loader() => new(new SkiaPictureLoader(http), Path.Combine(root, "Library"));
 
+    [Fact]
+    public async Task OnceDisposedNothingMoreIsWrittenAndWaitingLoadsEndEmpty()
+    {
+        // The game closing its data folder while a list still wants many icons painted.
+        var loader = Loader();
+        var icons = Path.Combine(root, "Library/icons");
+        var loads = Enumerable.Range(0, 4 * Environment.ProcessorCount)
+            .Select(i => loader.LoadAsync(Path.Combine(icons, $"icon_{2 + i % 14}_{10 + i}.jpg"), CancellationToken.None)).ToArray();
+        loader.Dispose();
+        var written = Directory.Exists(icons) ? Directory.GetFiles(icons).Length : 0;
+
+        await Task.WhenAll(loads);
+        Assert.Equal(written, Directory.Exists(icons) ? Directory.GetFiles(icons).Length : 0);
+        Assert.True(written < loads.Length);
+        Assert.Null(await loader.LoadAsync(Path.Combine(icons, "icon_5_900.jpg"), CancellationToken.None));
+    }
+
     [Theory]
     [InlineData("Library/icons/icon_7_12.jpg", 512)]
     [InlineData("Library/collection_ic/premium_3.jpg", 512)]

@@ -21,6 +21,7 @@ internal sealed class GameServices : IDisposable
 
     private readonly HttpClient http = new();
     private readonly SqliteProgressDatabase database;
+    private readonly LibraryPictureLoader libraryPictures;
 
     private GameServices(World world, AppPaths paths, BuildSettings settings, IClock clock, PreferenceStore? loaded)
     {
@@ -37,8 +38,9 @@ internal sealed class GameServices : IDisposable
         var paintedAssets = paths.Data(PaintedAssetsFolder);
         ZelvoUtils.PackagedAssetsDirectory = PaintedArt.FolderIn(paintedAssets);
         _ = Task.Run(() => PaintedArt.RemoveOtherVersions(paintedAssets, PaintedArt.Version), CancellationToken.None);
-        ZelvoUtils.PictureLoader = new LibraryPictureLoader(new SkiaPictureLoader(http),
+        libraryPictures = new LibraryPictureLoader(new SkiaPictureLoader(http),
             Path.Combine(ZelvoUtils.PackagedAssetsDirectory, ZelvoUtils.LibraryFolder));
+        ZelvoUtils.PictureLoader = libraryPictures;
 
         var fetcher = new DesktopPictureFetcher(http, settings.ImageServerUrl, world);
         LevelsStore? store = null;
@@ -104,6 +106,8 @@ internal sealed class GameServices : IDisposable
 
     public void Dispose()
     {
+        // No painting lands in the data folder after the game has let go of it.
+        libraryPictures.Dispose();
         // Saves still being written in the background end before the process does.
         DataManager.Instance.FlushWrites();
         database.Dispose();

@@ -3,8 +3,16 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.shell;
 
-public sealed class MusicTests
+public sealed class MusicTests : IDisposable
 {
+    private readonly string data = Path.Combine(Path.GetTempPath(), "jigsaw-music-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+            Directory.Delete(data, recursive: true);
+    }
+
     /// <summary>A device that writes what its voices are told into one log.</summary>
     private sealed class Device : IAudioDevice
     {
@@ -34,9 +42,8 @@ public sealed class MusicTests
         }
     }
 
-    private static (HeadlessHost Host, AudioManager First, AudioManager Second, Device Device) Setup()
+    private (HeadlessHost Host, AudioManager First, AudioManager Second, Device Device) Setup()
     {
-        var data = Path.Combine(Path.GetTempPath(), "jigsaw-music-" + Guid.NewGuid().ToString("N"));
         DataManager.Setup(new PreferenceStore(Path.Combine(data, "preferences.json")), new AppPaths(data, data));
         var device = new Device();
         var host = new HeadlessHost(audio: device);

@@ -4,17 +4,24 @@ using Jigsaw.Game.Tests.Data;
 
 namespace Jigsaw.Game.Tests.shell;
 
-public sealed class ThemesHandlerTests
+public sealed class ThemesHandlerTests : IDisposable
 {
+    private readonly string data = Path.Combine(Path.GetTempPath(), "jigsaw-themes-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+            Directory.Delete(data, recursive: true);
+    }
+
     private static readonly Color Light0 = Color.FromHex("#FFFFFF");
     private static readonly Color Dark1 = Color.FromHex("#101010");
 
     /// <summary>A handler over a shell background, a text, a top-bar graphic, a tab and the coin counter, with two picture themes.</summary>
     private sealed class Shell
     {
-        public Shell()
+        public Shell(string data)
         {
-            var data = Path.Combine(Path.GetTempPath(), "jigsaw-themes-" + Guid.NewGuid().ToString("N"));
             DataManager.Setup(new PreferenceStore(Path.Combine(data, "preferences.json")), new AppPaths(data, data));
             Host = new HeadlessHost(1080, 2048);
             var canvas = Host.CreateCanvas();
@@ -87,7 +94,7 @@ public sealed class ThemesHandlerTests
     [InlineData(9, false, -1, "bg0", "top-light")]
     public void EachThemePaintsBackgroundsTextsAndTopBarByItsRules(int theme, bool dark, int picture, string tint, string top)
     {
-        var s = new Shell();
+        var s = new Shell(data);
         var h = s.Handler;
         s.Handler.darkThemes = [1, 2, 5];
         s.Apply(theme);
@@ -122,7 +129,7 @@ public sealed class ThemesHandlerTests
     [Fact]
     public void ChoosingAnotherThemeRepaintsEveryThemedGraphicAndTellsTheListeners()
     {
-        var s = new Shell();
+        var s = new Shell(data);
         var heard = 0;
         s.Handler.onThemeSet += () => heard++;
         s.Apply(0);
@@ -143,7 +150,7 @@ public sealed class ThemesHandlerTests
     [Fact]
     public void BackgroundsTileOncePer300UnitsAndTheShellsPatternContinuesTheMenus()
     {
-        var s = new Shell();
+        var s = new Shell(data);
         s.Apply(3);
         Assert.Equal(new Rect(0f, 0f, 1080f / 300f, 2048f / 300f), s.MenuBg.UvRect);
         // The shell's strip covers the bottom 512 units: its pattern starts where the menu's is at that height.

@@ -5,8 +5,16 @@ using SkiaSharp;
 
 namespace Jigsaw.Plugins.Tests.Downloads;
 
-public sealed class PictureFetcherTests
+public sealed class PictureFetcherTests : IDisposable
 {
+    private readonly string serverCache = Path.Combine(Path.GetTempPath(), "jigsaw-fetch-server-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(serverCache))
+            Directory.Delete(serverCache, recursive: true);
+    }
+
     [Theory]
     [InlineData(7, 0, 120, false, true, false, "icons/icon_7_120.jpg")]
     [InlineData(7, 0, 120, false, true, true, "icons_pager/img_pager_7_120.jpg")]
@@ -159,11 +167,11 @@ public sealed class PictureFetcherTests
 
     private static byte[] Half(byte[] bytes) => bytes[..(bytes.Length / 2)];
 
-    private static Task<PictureServerHost> StartServer(DownloadScene scene) =>
+    private Task<PictureServerHost> StartServer(DownloadScene scene) =>
         PictureServerHost.StartAsync(new PictureServerOptions
         {
             Urls = "http://127.0.0.1:0",
-            CacheDirectory = Path.Combine(Path.GetTempPath(), "jigsaw-fetch-server-" + Guid.NewGuid().ToString("N")),
+            CacheDirectory = serverCache,
             Catalogue = new PictureCatalogue { LevelsPerCategory = 150, Collections = 4, LevelsPerCollection = 10 },
         }, new TinyPainter());
 
