@@ -120,6 +120,7 @@ internal sealed class DesktopApp
         // are part of the build, next to the executable, wherever the assets are taken from.
         var trace = new StartupTrace(Environment, Error);
         trace.Mark("main");
+        _ = Jigsaw.Art.ArtWarmUp.Start();
         Jigsaw.PictureServer.NativeHeap.ReturnBigBlocks();
         // Declared first, so it is disposed last: after the services, the server and the window.
         using var shutDown = trace.WhenDisposed("shut down");

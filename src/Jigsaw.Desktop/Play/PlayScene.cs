@@ -44,7 +44,7 @@ internal sealed class PlayScene(IStartupScene otherwise) : IStartupScene
         background.Transform.StretchToParent();
         background.AddComponent<Image>(i => i.RaycastTarget = false).Color = Color.FromHex("#F3EEE6");
 
-        var tutorial = new TutorialPictures(Jigsaw.Art.UiTutorial.RenderHand(), Jigsaw.Art.UiTutorial.RenderBubble(920, 325), Jigsaw.Art.UiTutorial.BubbleTailShare);
+        var tutorial = TutorialPictures.PaintAhead(() => Jigsaw.Art.UiTutorial.RenderHand(), () => Jigsaw.Art.UiTutorial.RenderBubble(920, 325), Jigsaw.Art.UiTutorial.BubbleTailShare);
         var screen = GameScreen.Build(canvasObject.Transform, PlayAtlas.Create(), canvas, tutorial);
         var complete = CompleteBanner(canvasObject.Transform);
         screen.Controller.rewardedAds = AdManager.Instance;

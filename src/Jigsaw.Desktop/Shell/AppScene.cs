@@ -94,7 +94,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         {
             Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
             ShapeAtlas = new ShapeMaskAtlas(),
-            Tutorial = new TutorialPictures(UiTutorial.RenderHand(), UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare),
+            Tutorial = TutorialPictures.PaintAhead(() => UiTutorial.RenderHand(), () => UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare),
             ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
         };
         var current = DataManager.CurrentTheme - ThemesHandler.FIRST_PICTURE_THEME;

@@ -42,18 +42,16 @@ internal static class GameScreenAids
         tutorialObj.Transform.StretchToParent();
         var hand = Centred(new SceneObject("Hand", tutorialObj.Transform), new Vector2(HandSize, HandSize));
         var handImage = hand.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        var plainHand = new Color(1f, 0.85f, 0.6f, 1f);
         if (pictures is null)
-            handImage.Color = new Color(1f, 0.85f, 0.6f, 1f);
-        else
-            handImage.Sprite = WholeOf(pictures.Hand);
+            handImage.Color = plainHand;
         hand.SceneObject.SetActive(false);
         var tail = pictures?.BubbleTailShare ?? 0f;
         var bubble = Centred(new SceneObject("Bubble", tutorialObj.Transform), new Vector2(BubbleWidth, BubbleBodyHeight / (1f - tail)));
         var bubbleShape = bubble.SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        var plainBubble = new Color(1f, 1f, 1f, 0.95f);
         if (pictures is null)
-            bubbleShape.Color = new Color(1f, 1f, 1f, 0.95f);
-        else
-            bubbleShape.Sprite = WholeOf(pictures.Bubble);
+            bubbleShape.Color = plainBubble;
         var text = Label(bubble, LocalizationManager.Instance.GetLocalizedString(LocalizationKeys.TutorialRotate), 30);
         // The text sits in the bubble's body, above its tail.
         text.Transform.AnchorMin = new Vector2(0f, tail);
@@ -64,6 +62,12 @@ internal static class GameScreenAids
             t.textBubble = bubble;
             t.textBubbleModifier = bubbleShape;
             t.animUtils = animUtils;
+            if (pictures is not null)
+                t.beforeShow = () =>
+                {
+                    TakePicture(handImage, pictures.Hand, plainHand);
+                    TakePicture(bubbleShape, pictures.Bubble, plainBubble);
+                };
         });
 
         controller.cornersButton = corners;
@@ -87,6 +91,25 @@ internal static class GameScreenAids
     }
 
     private static Sprite WholeOf(Texture texture) => new(texture, new Rect(0f, 0f, texture.Width, texture.Height));
+
+    /// <summary>
+    /// Gives the image its picture as the tutorial shows, long after start-up, when it has
+    /// been painted; should the player be quicker, the wait is for the rest of the painting.
+    /// </summary>
+    private static void TakePicture(Image image, Task<Texture> picture, Color fallback)
+    {
+        if (image.Sprite is not null)
+            return;
+        try
+        {
+            image.Sprite = WholeOf(picture.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The tutorial's picture could not be painted: {e.Message}");
+            image.Color = fallback;
+        }
+    }
 
     private static Text Label(RectTransform parent, string value, int size)
     {

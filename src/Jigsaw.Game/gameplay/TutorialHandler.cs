@@ -26,6 +26,9 @@ public sealed class TutorialHandler : Component
     /// <summary>The animation utilities.</summary>
     public GUIAnimUtils? animUtils;
 
+    /// <summary>Called as the tutorial is about to show: the pictures are taken then.</summary>
+    public Action? beforeShow;
+
     /// <summary>Whether the tutorial has been shown, as loaded at creation and written since.</summary>
     public bool hasShownTutorial;
 
@@ -58,6 +61,7 @@ public sealed class TutorialHandler : Component
         ArgumentNullException.ThrowIfNull(target);
         if (HasShownTutorial || hand is null)
             return;
+        beforeShow?.Invoke();
         var t = target.Position;
         var z = ZelvoUtils.WorldRect(target).Size;
         hand.SceneObject.SetActive(true);
