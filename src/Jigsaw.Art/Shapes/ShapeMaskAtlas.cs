@@ -49,8 +49,8 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     public Texture Texture => Atlas;
 
     /// <summary>
-    /// The atlas: a white mask, one byte a pixel, with the masks' coverage as opacity; the one
-    /// copy in memory is also what <see cref="MaskOpacity"/> reads.
+    /// The atlas: a white mask, one byte a pixel, with the masks' coverage as opacity. Its
+    /// pixels (about 9 MB) are let go once the GPU has them: only drawing needs them in a game.
     /// </summary>
     public Texture2D Atlas => texture ??= CreateTexture();
 
@@ -60,6 +60,7 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
         // Pieces are often drawn at a tenth of the masks' size or less: only a mipmapped sample
         // keeps outlines smooth there and neighbouring edges summing to full cover (no seams).
         atlas.Filter = FilterMode.Trilinear;
+        atlas.Apply(makeNoLongerReadable: true);
         return atlas;
     }
 
@@ -100,6 +101,7 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     /// <summary>
     /// The opacity of mask <paramref name="maskIndex"/> at a point of its own image, in base
     /// units from the image's top-left corner (y down), sampled bilinearly as the GPU would.
+    /// Readable until a graphics device has uploaded the atlas (headless, always).
     /// </summary>
     public float MaskOpacity(int maskIndex, Vector2 baseUnits)
     {

@@ -29,13 +29,14 @@ public static class MusicLoop
     // Degrees of the melody over each beat (index into the chord's upper notes plus an octave), -1 rests.
     private static readonly int[] Melody = [2, -1, 4, 3, -1, 1, 3, -1, 4, -1, 2, 0, -1, 3, -1, -1, 1, -1, 4, 2, -1, 3, -1, -1];
 
-    private static readonly Lazy<byte[]> Wav = new(Render);
+    /// <summary>The loop as a WAV file, rendered afresh.</summary>
+    public static byte[] RenderWav() => Render();
 
-    /// <summary>The loop as a WAV file (a fresh copy the caller may keep).</summary>
-    public static byte[] RenderWav() => (byte[])Wav.Value.Clone();
-
-    /// <summary>The loop as an engine clip named "music".</summary>
-    public static AudioClip CreateClip() => AudioClip.FromWav("music", Wav.Value)
+    /// <summary>
+    /// The loop as an engine clip named "music". The clip is made once a run and keeps only its
+    /// samples: the WAV it was decoded from (2 MB) is not held beside them.
+    /// </summary>
+    public static AudioClip CreateClip() => AudioClip.FromWav("music", Render())
         ?? throw new InvalidOperationException("The music loop did not encode as a WAV file.");
 
     private static byte[] Render()

@@ -94,12 +94,12 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         {
             Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
             ShapeAtlas = new ShapeMaskAtlas(),
-            Tutorial = TutorialPictures.PaintAhead(() => UiTutorial.RenderHand(), () => UiTutorial.RenderBubble(920, 325), UiTutorial.BubbleTailShare),
+            Tutorial = TutorialPictures.PaintAhead(() => DrawnOnly(UiTutorial.RenderHand()), () => DrawnOnly(UiTutorial.RenderBubble(920, 325)), UiTutorial.BubbleTailShare),
             ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
         };
         var current = DataManager.CurrentTheme - ThemesHandler.FIRST_PICTURE_THEME;
         if (current >= 0 && current < UiThemeTiles.Count)
-            art.ThemeBackgrounds[current] = UiThemeTiles.Render(current, ThemeTileSize);
+            art.ThemeBackgrounds[current] = DrawnOnly(UiThemeTiles.Render(current, ThemeTileSize));
         _ = Task.Run(() =>
         {
             for (var i = 0; i < UiThemeTiles.Count; i++)
@@ -107,10 +107,17 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
                 if (i == current)
                     continue;
                 var index = i;
-                var tile = UiThemeTiles.Render(index, ThemeTileSize);
+                var tile = DrawnOnly(UiThemeTiles.Render(index, ThemeTileSize));
                 world.MainThread.Post(() => art.SetThemeBackground(index, tile));
             }
         }, CancellationToken.None);
         return art;
+    }
+
+    /// <summary>This run's pictures are only drawn: their pixels go once the GPU has them.</summary>
+    private static Texture2D DrawnOnly(Texture2D picture)
+    {
+        picture.Apply(makeNoLongerReadable: true);
+        return picture;
     }
 }

@@ -24,7 +24,11 @@ public sealed class IdleHeapTrim
     /// <summary>The real heap's trim.</summary>
     public IdleHeapTrim()
         : this(static () => GC.GetTotalAllocatedBytes(),
-            static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true))
+            static () =>
+            {
+                Texture2D.TrimPixelPool();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            })
     {
     }
 

@@ -70,7 +70,17 @@ public sealed class Texture2D : Texture
     /// hundred through a list (rented on decoding threads, returned on the main one) grew to
     /// hundreds of megabytes.
     /// </summary>
-    public static System.Buffers.ArrayPool<byte> PixelPool { get; } = System.Buffers.ArrayPool<byte>.Create(MaxPooledPixelBytes, 16);
+    public static System.Buffers.ArrayPool<byte> PixelPool => pixelPool;
+
+    private static volatile System.Buffers.ArrayPool<byte> pixelPool = NewPixelPool();
+
+    private static System.Buffers.ArrayPool<byte> NewPixelPool() => System.Buffers.ArrayPool<byte>.Create(MaxPooledPixelBytes, 16);
+
+    /// <summary>
+    /// Lets go of the arrays the pool keeps (megabytes after a fling), for a screen that stands
+    /// still. Arrays rented before go back to the fresh pool, whose buckets have the same sizes.
+    /// </summary>
+    public static void TrimPixelPool() => pixelPool = NewPixelPool();
 
     /// <summary>The largest pixel array <see cref="PixelPool"/> keeps: an icon's.</summary>
     public const int MaxPooledPixelBytes = 1024 * 1024;

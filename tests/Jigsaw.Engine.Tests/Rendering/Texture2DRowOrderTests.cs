@@ -44,4 +44,17 @@ public class Texture2DRowOrderTests
         texture.DropPixels();
         Assert.False(texture.IsReadable);
     }
+    [Fact]
+    public void ATrimmedPoolKeepsNoneOfItsArraysAndArraysRentedBeforeGoBackWithoutFault()
+    {
+        var rentedBefore = Texture2D.PixelPool.Rent(64 * 64 * 4);
+        var spare = Texture2D.PixelPool.Rent(64 * 64 * 4);
+        Texture2D.PixelPool.Return(spare);
+
+        Texture2D.TrimPixelPool();
+        Texture2D.PixelPool.Return(rentedBefore);
+        var fresh = Texture2D.PixelPool.Rent(64 * 64 * 4);
+        Assert.NotSame(spare, fresh);
+        Assert.NotSame(rentedBefore, fresh);
+    }
 }
