@@ -24,6 +24,7 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     private readonly AtlasLayout layout;
     private readonly string? cacheDirectory;
     private Texture2D? texture;
+    private Task<Texture2D>? drawing;
     private Texture2D? singleSidedTab;
     private Texture2D? singleSidedBlank;
     private Texture2D? previewSideFew;
@@ -52,7 +53,17 @@ public sealed class ShapeMaskAtlas : IShapeMaskAtlas
     /// The atlas: a white mask, one byte a pixel, with the masks' coverage as opacity. Its
     /// pixels (about 9 MB) are let go once the GPU has them: only drawing needs them in a game.
     /// </summary>
-    public Texture2D Atlas => texture ??= CreateTexture();
+    public Texture2D Atlas => texture ??= drawing?.GetAwaiter().GetResult() ?? CreateTexture();
+
+    /// <summary>
+    /// Starts drawing the atlas on a worker (some 20 ms), so that the screen that takes it
+    /// while being built finds it ready rather than drawing it on the main thread.
+    /// </summary>
+    public ShapeMaskAtlas DrawAhead()
+    {
+        drawing ??= Task.Run(CreateTexture);
+        return this;
+    }
 
     private Texture2D CreateTexture()
     {

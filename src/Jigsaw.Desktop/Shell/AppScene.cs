@@ -18,12 +18,19 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
 
     private Task<Texture2D>? splashPicture;
 
+    // Drawn on a worker from before the window opens: the game screen built with the main one takes it.
+    private ShapeMaskAtlas? shapeAtlas;
+
     public void Prepare(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Demo)
+        {
             demo.Prepare(options);
-        else if (!options.NoSplash)
+            return;
+        }
+        shapeAtlas = new ShapeMaskAtlas().DrawAhead();
+        if (!options.NoSplash)
             splashPicture = Task.Run(() => UiSplash.Render(SplashSize));
     }
 
@@ -43,7 +50,7 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
         context.Dump.AddContributor(new PhotosDump());
         if (context.Options.NoSplash)
         {
-            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, Art(world)), context));
+            world.Scenes.LoadScene(StartupScript.MAIN_SCENE, _ => Share(MainScreen.Build(world, Art(world, TakeShapeAtlas())), context));
             return;
         }
         world.Scenes.LoadScene("Loading", _ =>
@@ -60,10 +67,10 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     }
 
     // A part of the main screen a frame: the splash stays smooth while it is built.
-    private static IEnumerator LoadMain(World world, StartupContext context)
+    private IEnumerator LoadMain(World world, StartupContext context)
     {
         UIController? built = null;
-        var parts = MainScreen.BuildInParts(world, Art(world), c => built = c);
+        var parts = MainScreen.BuildInParts(world, Art(world, TakeShapeAtlas()), c => built = c);
         while (parts.MoveNext())
             yield return null;
         Share(built!, context);
@@ -88,12 +95,20 @@ internal sealed class AppScene(IStartupScene demo) : IStartupScene
     /// is painted now and the others on a worker thread, handed to the screen through the
     /// main-thread queue.
     /// </summary>
-    private static ShellArt Art(World world)
+    /// <summary>The atlas drawn ahead, once: a later build of the scene (another window) draws its own.</summary>
+    private ShapeMaskAtlas TakeShapeAtlas()
+    {
+        var atlas = shapeAtlas ?? new ShapeMaskAtlas();
+        shapeAtlas = null;
+        return atlas;
+    }
+
+    private static ShellArt Art(World world, ShapeMaskAtlas shapeAtlas)
     {
         var art = new ShellArt
         {
             Icon = static (icon, size) => Enum.TryParse<UiIcon>(icon.ToString(), out var ui) ? UiIcons.Render(ui, size) : null,
-            ShapeAtlas = new ShapeMaskAtlas(),
+            ShapeAtlas = shapeAtlas,
             Tutorial = TutorialPictures.PaintAhead(() => DrawnOnly(UiTutorial.RenderHand()), () => DrawnOnly(UiTutorial.RenderBubble(920, 325)), UiTutorial.BubbleTailShare),
             ThemeBackgrounds = new Texture?[UiThemeTiles.Count],
         };
