@@ -121,6 +121,7 @@ internal sealed class DesktopApp
         var trace = new StartupTrace(Environment, Error);
         trace.Mark("main");
         _ = Jigsaw.Art.ArtWarmUp.Start();
+        Jigsaw.Engine.Raylib.FontLocator.FindAhead(Font.Default, Font.DefaultBold);
         Jigsaw.PictureServer.NativeHeap.ReturnBigBlocks();
         // Declared first, so it is disposed last: after the services, the server and the window.
         using var shutDown = trace.WhenDisposed("shut down");
