@@ -127,10 +127,14 @@ internal sealed class DesktopApp
         using var shutDown = trace.WhenDisposed("shut down");
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);
         trace.Mark("texts");
-        // The first month name read loads the culture's calendar and casing data, some 13 ms
-        // the daily pager's first frame would otherwise spend on the main thread.
-        var culture = LocalizationManager.Instance.Culture;
-        _ = Task.Run(() => culture.TextInfo.ToUpper(culture.DateTimeFormat.AbbreviatedMonthNames[0] + culture.DateTimeFormat.MonthNames[0]));
+        // The string tables (8 ms) and the culture's calendar and casing data, which the first
+        // month name reads (13 ms), are loaded on a worker while the window opens.
+        var texts = LocalizationManager.Instance;
+        _ = Task.Run(() =>
+        {
+            var culture = texts.Culture;
+            return culture.TextInfo.ToUpper(culture.DateTimeFormat.AbbreviatedMonthNames[0] + culture.DateTimeFormat.MonthNames[0]);
+        });
         // The server starts and the first pictures are painted while the window opens; the
         // services need the server's address, not the window.
         var serverStart = Task.Run(() => StartPictureServer(settings, paths));

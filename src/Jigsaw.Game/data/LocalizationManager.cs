@@ -75,10 +75,13 @@ public sealed partial class LocalizationManager
     public void Configure(IStringTableSource tables, string? wishedLanguage)
     {
         ArgumentNullException.ThrowIfNull(tables);
-        source = tables;
-        requestedLanguage = wishedLanguage;
-        loaded = false;
-        reportedKeys.Clear();
+        lock (loadGate)
+        {
+            source = tables;
+            requestedLanguage = wishedLanguage;
+            loaded = false;
+            reportedKeys.Clear();
+        }
     }
 
     /// <summary>The languages whose words run long: French, Vietnamese, Spanish, Portuguese, Italian, German, Thai, Turkish, Russian, Ukrainian and Greek.</summary>
@@ -134,11 +137,35 @@ public sealed partial class LocalizationManager
             Log.Warning(message);
     }
 
+    // The tables may be loaded by a worker at start-up (see the desktop's start) while the main
+    // thread asks for its first text: one loads, the other waits. A call from inside the loading
+    // (a warning's text) finds it under way and goes on without the tables, as before.
+    private readonly object loadGate = new();
+    private bool loading;
+
     private void EnsureLoaded()
     {
-        if (loaded)
+        if (Volatile.Read(ref loaded))
             return;
-        loaded = true;
+        lock (loadGate)
+        {
+            if (loaded || loading)
+                return;
+            loading = true;
+            try
+            {
+                Load();
+            }
+            finally
+            {
+                loading = false;
+                Volatile.Write(ref loaded, true);
+            }
+        }
+    }
+
+    private void Load()
+    {
         var available = source.Languages;
         var wish = string.IsNullOrWhiteSpace(requestedLanguage) ? null : requestedLanguage;
         var chosen = LanguageCodes.BestMatch(wish, available);

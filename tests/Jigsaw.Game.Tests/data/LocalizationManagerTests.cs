@@ -24,6 +24,34 @@ public class LocalizationManagerTests
         Assert.Equal(expected == "en" ? "Hello" : expected == "de" ? "Hallo" : "Olá", manager.GetLocalizedString("hello"));
     }
 
+    /// <summary>Tables that take a while to read, counting the reads.</summary>
+    private sealed class SlowTables(IStringTableSource inner) : IStringTableSource
+    {
+        public int Reads;
+
+        public IReadOnlyCollection<string> Languages => inner.Languages;
+
+        public StringTable? Load(string language)
+        {
+            Interlocked.Increment(ref Reads);
+            Thread.Sleep(50);
+            return inner.Load(language);
+        }
+    }
+
+    [Fact]
+    public async Task TablesLoadedByAWorkerAreWaitedForByTheFirstTextAndReadOnce()
+    {
+        // The game loads them on a worker while its window opens; the first text may come sooner.
+        var tables = new SlowTables(MemoryTables.Sample());
+        var manager = new LocalizationManager(tables, "de", () => null);
+        var worker = Task.Run(() => manager.Culture.Name);
+        Thread.Sleep(10);
+        Assert.Equal("Hallo", manager.GetLocalizedString("hello"));
+        Assert.Equal("de", await worker);
+        Assert.Equal(2, tables.Reads); // German and its English fallback, once each
+    }
+
     [Fact]
     public void AKeyTheLanguageLacksShowsEnglishAndOneNoTableHasShowsItselfEachReportedOnce()
     {

@@ -248,13 +248,22 @@ public sealed class LifecycleTests
             return new CountedStream(File.Create(path), () => Interlocked.Decrement(ref open));
         };
 
-        for (var move = 0; move < 5; move++)
+        try
         {
-            f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
-            f.Host.Advance(0.6f);
+            for (var move = 0; move < 5; move++)
+            {
+                f.DragPiece(f.Pieces[9], new Vector2(10f, 0f));
+                f.Host.Advance(0.6f);
+            }
+            // The writer thread may not have reached the file yet on a busy machine.
+            SpinWait.SpinUntil(() => Volatile.Read(ref writes) >= 1, TimeSpan.FromSeconds(10));
+            Assert.Equal(1, Volatile.Read(ref writes));
         }
-        Assert.Equal(1, Volatile.Read(ref writes));
-        gate.Set();
+        finally
+        {
+            // Held, the write would keep the fixture's flush (and the test run) waiting for ever.
+            gate.Set();
+        }
         DataManager.Instance.FlushWrites();
 
         Assert.Equal(1, mostOpen);
