@@ -36,6 +36,12 @@ public sealed class RaylibHost : IDisposable
     private WindowPlacement normalPlacement;
     private volatile bool closeRequested;
 
+    /// <summary>
+    /// Starts, on a worker, what the window's opening would otherwise wait for (reading raylib's
+    /// symbol table for GLFW's functions, some 10 ms): for a process that knows early it opens one.
+    /// </summary>
+    public static void PrepareAhead() => GlfwFunctions.FindInBackground();
+
     /// <exception cref="WindowUnavailableException">No display, or no OpenGL on it.</exception>
     /// <exception cref="InvalidOperationException">Another host is open.</exception>
     public RaylibHost(RaylibHostOptions options)
@@ -73,8 +79,7 @@ public sealed class RaylibHost : IDisposable
             Log.Info($"The window polls between frames instead of sleeping: {noWaiting}.");
         input = new WindowInput(buttonTap);
         graphics = new RaylibGraphicsDevice();
-        if (options.ReservedPictureSide > 0)
-            graphics.ReserveStorage(options.ReservedPictureSide, options.ReservedPictureSide);
+        reservedSide = options.ReservedPictureSide;
         World = new World(graphics, audio);
         World.Screen.TargetFrameRate = options.TargetFps;
         UpdateScreen();
@@ -296,6 +301,20 @@ public sealed class RaylibHost : IDisposable
         CaptureScreenshots();
         Raylib_cs.Raylib.EndDrawing();
         costs?.Add(swapStart - stepStart, graphics.LastRenderTicks, Stopwatch.GetTimestamp() - swapStart);
+        ReserveAfterFirstFrames();
+    }
+
+    // The storage for the first big picture (clearing 16 MB costs a software driver a frame's
+    // time) is made once the first frames are out: they are the start-up a player waits for.
+    private int reservedSide;
+    private int framesDrawn;
+
+    private void ReserveAfterFirstFrames()
+    {
+        if (reservedSide <= 0 || ++framesDrawn < 2)
+            return;
+        graphics.ReserveStorage(reservedSide, reservedSide);
+        reservedSide = 0;
     }
 
     /// <summary>Saves a PNG of the whole window as drawn at the end of the next frame.</summary>

@@ -122,6 +122,7 @@ internal sealed class DesktopApp
         trace.Mark("main");
         _ = Jigsaw.Art.ArtWarmUp.Start();
         Jigsaw.Engine.Raylib.FontLocator.FindAhead(Font.Default, Font.DefaultBold);
+        Jigsaw.Engine.Raylib.RaylibHost.PrepareAhead();
         Jigsaw.PictureServer.NativeHeap.ReturnBigBlocks();
         // Declared first, so it is disposed last: after the services, the server and the window.
         using var shutDown = trace.WhenDisposed("shut down");
