@@ -66,7 +66,7 @@ esac
 echo "dump $work/dump.json" >> "$work/script.txt"
 [ "$mode" = menu ] && echo "wait 1500" >> "$work/script.txt"
 dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" "${args[@]}" \
-  --automation "$work/script.txt" 2>/dev/null &
+  --automation "$work/script.txt" 2>"${COST_LOG:-/dev/null}" &
 game=$!
 rss=
 if [ "$mode" = menu ]; then
