@@ -49,6 +49,10 @@ internal static class FontRasteriser
                     ? new Glyph(g.AdvanceX, g.OffsetX, baselineFromTop - g.OffsetY - h, w, h, uv)
                     : new Glyph(g.AdvanceX, 0, 0, 0, 0, default);
             }
+            // raylib gives a blank glyph no advance unless it is the space, so the no-break space
+            // (Russian and French numbers, "1 250") would draw as '?': it is a space that does not break.
+            if (!map.ContainsKey(0xA0) && map.TryGetValue(' ', out var space))
+                map[0xA0] = space;
             // The atlas is white with the glyphs' coverage as opacity: a mask of one byte a pixel,
             // a quarter of the memory of RGBA here and on the GPU; drawn only from the GPU's copy.
             var texture = Texture2D.AlphaFromTopDown(image.Width, rows, coverage.AsSpan(0, image.Width * rows));

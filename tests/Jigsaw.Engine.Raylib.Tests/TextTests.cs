@@ -49,8 +49,9 @@ public class TextTests
         var english = fonts.GetAtlas(Font.Default, 24);
         Assert.Same(english.Texture, latin.MainTexture);
         Assert.False(english.HasGlyph('Ж') || english.HasGlyph('Ω') || english.HasGlyph('ł'));
-        foreach (var c in "é€—→")
+        foreach (var c in "é€—→\u00A0")
             Assert.True(english.HasGlyph(c), $"no glyph for U+{(int)c:X4}");
+        Assert.Equal(english.GetGlyph(' '), english.GetGlyph('\u00A0'));
 
         name.Value = "Пётр";
         var shot = session.Capture();
@@ -146,7 +147,9 @@ public class TextTests
         var lent = fonts.GetAtlas(Font.Default, 40);
         Assert.Equal(40, lent.PixelSize);
         Assert.Same(own.Texture, lent.Texture);
-        Assert.Same(lent, fonts.GetAtlas(Font.Default, 40));
+        // Lent again while its own is on its way (a small atlas may already be ready by now).
+        var again = fonts.GetAtlas(Font.Default, 40);
+        Assert.True(ReferenceEquals(lent, again) || lent.IsSuperseded);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (!lent.IsSuperseded && DateTime.UtcNow < until)
             Thread.Sleep(5);
