@@ -5,6 +5,10 @@
 #   bench/font-atlases.sh [RUNS] [GAME] [-- GAME OPTIONS]   RUNS starts (default 5); GAME the
 #                                                           executable (default: a Release build of this tree)
 # e.g. bench/font-atlases.sh 5 '' -- --language ru. Prints each run and the medians.
+# Last measured (5 runs each, Xvfb, Mesa llvmpipe, load about 6 from other builds), before and
+# after atlases carried only the scripts in use: English 571 -> 524 ms, managed heap 43.6 -> 31.0
+# MB, atlas textures 2.9 -> 0.9 MB; Russian 596 -> 568 ms, 43.6 -> 37.5 MB, 2.9 -> 2.0 MB. The
+# first frame's own work (PIECEWISE_FRAME_COST=1) fell from about 135 to 86 ms.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}

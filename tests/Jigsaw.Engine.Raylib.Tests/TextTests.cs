@@ -163,5 +163,10 @@ public class TextTests
         // The stand-in laid text out nearly as its own atlas does.
         Assert.Equal(ready.GetGlyph('M').Advance, lent.GetGlyph('M').Advance, ready.GetGlyph('M').Advance * 0.08f);
         Assert.Equal(ready.LineHeight, lent.LineHeight, ready.LineHeight * 0.05f);
+
+        // No stand-in lacks a script its text shows: with none cached that has Greek, the atlas is made at once.
+        var greek = fonts.GetAtlas(Font.Default, 50, ScriptBlocks.Greek);
+        Assert.True(greek.HasGlyph('Ω') && !greek.IsSuperseded);
+        Assert.Equal(50, greek.PixelSize);
     }
 }
