@@ -8,8 +8,9 @@
 # Before each reading the script lets the game idle for 3 s, as a player's screen sits still:
 # the game then sleeps and hands its spent heap back, as in real use (the script's other waits
 # run frames back to back and would never let it). Last measured (3 runs, Xvfb, Mesa llvmpipe,
-# machine shared with other builds): main screen 273 MB, 625-piece game 293 MB (+20); before the
-# idle collection 314 and 363 MB. The same road clicked through with real X events and left idle:
+# machine shared with other builds): main screen 255 MB, 625-piece game 277 MB (+22), from 271
+# and 294 MB before atlases carried only the scripts in use; before the idle collection (earlier)
+# 314 and 363 MB. The same road clicked through with real X events and left idle:
 # 245 and 275 MB.
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -7,11 +7,12 @@ internal static class FontRasteriser
 {
     /// <summary>
     /// Rasterises a TrueType file so its em square is <paramref name="pixelSize"/> pixels (the
-    /// way font sizes are meant), converting stb_truetype's height-based scale accordingly.
+    /// way font sizes are meant), converting stb_truetype's height-based scale accordingly;
+    /// the base characters and those of <paramref name="blocks"/>.
     /// </summary>
-    public static unsafe GlyphAtlas? FromTrueType(byte[] data, TrueTypeMetrics metrics, int pixelSize, int padding)
+    public static unsafe GlyphAtlas? FromTrueType(byte[] data, TrueTypeMetrics metrics, int pixelSize, int padding, ScriptBlocks blocks)
     {
-        var codepoints = FontCodepoints.All;
+        var codepoints = FontCodepoints.For(blocks);
         var height = metrics.Ascender - metrics.Descender;
         var rasterSize = Math.Max(1, (int)MathF.Round(pixelSize * height / (float)metrics.UnitsPerEm));
         var scale = rasterSize / (float)height;
@@ -48,12 +49,16 @@ internal static class FontRasteriser
                     ? new Glyph(g.AdvanceX, g.OffsetX, baselineFromTop - g.OffsetY - h, w, h, uv)
                     : new Glyph(g.AdvanceX, 0, 0, 0, 0, default);
             }
+            // raylib gives a blank glyph no advance unless it is the space, so the no-break space
+            // (Russian and French numbers, "1 250") would draw as '?': it is a space that does not break.
+            if (!map.ContainsKey(0xA0) && map.TryGetValue(' ', out var space))
+                map[0xA0] = space;
             // The atlas is white with the glyphs' coverage as opacity: a mask of one byte a pixel,
             // a quarter of the memory of RGBA here and on the GPU; drawn only from the GPU's copy.
             var texture = Texture2D.AlphaFromTopDown(image.Width, rows, coverage.AsSpan(0, image.Width * rows));
             texture.Apply(makeNoLongerReadable: true);
             return new GlyphAtlas(texture, pixelSize, metrics.Ascender * scale, -metrics.Descender * scale,
-                (height + metrics.LineGap) * scale, map);
+                (height + metrics.LineGap) * scale, map) { Blocks = blocks & ScriptBlocks.All };
         }
         finally
         {

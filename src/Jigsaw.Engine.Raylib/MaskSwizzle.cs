@@ -19,7 +19,9 @@ internal static unsafe class MaskSwizzle
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static delegate* unmanaged<int, int, int, void> texParameteri;
+    // glad's variable, not its value: each window fills it anew, and the entry point of a window
+    // since closed (its GL library unloaded) may no longer be there.
+    private static delegate* unmanaged<int, int, int, void>* texParameteri;
     private static bool looked;
 
     /// <summary>Whether masks can stay one byte a pixel (false: they go up as white RGBA).</summary>
@@ -41,13 +43,14 @@ internal static unsafe class MaskSwizzle
 
     private static delegate* unmanaged<int, int, int, void> Resolve()
     {
-        if (looked)
-            return texParameteri;
-        looked = true;
+        if (!looked)
+        {
+            looked = true;
+            if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var raylib)
+                && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot))
+                texParameteri = (delegate* unmanaged<int, int, int, void>*)slot;
+        }
         // Called only with a window open: glad has filled its pointers by then.
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot))
-            texParameteri = *(delegate* unmanaged<int, int, int, void>*)slot;
-        return texParameteri;
+        return texParameteri is null ? null : *texParameteri;
     }
 }

@@ -5,7 +5,9 @@ namespace Jigsaw.Engine.Raylib;
 /// <summary>
 /// Rasterises TrueType fonts with raylib at the pixel sizes text asks for, so glyphs map one
 /// texel to one pixel. Atlases are kept in a bounded least-recently-used cache; an evicted
-/// atlas's texture is destroyed (text using it rebuilds against a fresh one).
+/// atlas's texture is destroyed (text using it rebuilds against a fresh one). An atlas carries
+/// the base characters, the language's script blocks and those its texts have shown: one that
+/// lacks a block a text asks for is rebuilt with it added, in the same way.
 /// </summary>
 public sealed class RaylibFontSource : IFontSource, IDisposable
 {
@@ -36,10 +38,16 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
     /// <summary>Atlases alive right now.</summary>
     public int Count => cache.Count;
 
-    public GlyphAtlas GetAtlas(Font font, int pixelSize)
+    // The blocks of the language in use, which every atlas carries from the start.
+    private ScriptBlocks usual;
+
+    public void AddUsualBlocks(ScriptBlocks blocks) => usual |= blocks & ScriptBlocks.All;
+
+    public GlyphAtlas GetAtlas(Font font, int pixelSize, ScriptBlocks blocks = ScriptBlocks.None)
     {
         ArgumentNullException.ThrowIfNull(font);
         pixelSize = Math.Clamp(pixelSize, 1, 512);
+        blocks = (blocks | usual) & ScriptBlocks.All;
         var key = (font, pixelSize);
         if (cache.TryGetValue(key, out var node))
         {
@@ -48,9 +56,16 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
                 recency.Remove(node);
                 recency.AddFirst(node);
             }
-            return node.Value.Atlas;
+            var cached = node.Value.Atlas;
+            if (cached.Covers(blocks))
+                return cached;
+            // Rare (a name or a typed path in another script), so it is rasterised here and now.
+            var wider = Rasterise(font, pixelSize, cached.Blocks | blocks);
+            node.Value = (key, wider);
+            cached.Texture.Destroy();
+            return wider;
         }
-        if (StandInFor(font, pixelSize) is { } standIn)
+        if (StandInFor(font, pixelSize, blocks) is { } standIn)
             return standIn;
         GlyphAtlas? atlas = null;
         if (prepared.Remove(key, out var ahead))
@@ -64,8 +79,14 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
             {
                 Log.Warning($"Rasterising {font.Family} {font.Style} {pixelSize}px ahead failed: {e.Message}");
             }
+            if (atlas is not null && !atlas.Covers(blocks))
+            {
+                blocks |= atlas.Blocks;
+                atlas.Texture.Destroy();
+                atlas = null;
+            }
         }
-        atlas ??= Rasterise(font, pixelSize);
+        atlas ??= Rasterise(font, pixelSize, blocks);
         cache[key] = recency.AddFirst((key, atlas));
         while (cache.Count > Capacity)
         {
@@ -100,20 +121,21 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
     private readonly Dictionary<(Font Font, int Size), (GlyphAtlas Atlas, Task<GlyphAtlas?> Ready)> standIns = [];
 
     /// <summary>The stand-in for (font, size) while its atlas is on its way; null when the atlas should be taken (or made) now.</summary>
-    private GlyphAtlas? StandInFor(Font font, int pixelSize)
+    private GlyphAtlas? StandInFor(Font font, int pixelSize, ScriptBlocks blocks)
     {
         var key = (font, pixelSize);
         if (standIns.TryGetValue(key, out var lent))
         {
-            // The atlas it was scaled from may have been evicted meanwhile.
-            if (!lent.Ready.IsCompleted && !lent.Atlas.Texture.IsDestroyed)
+            // The atlas it was scaled from may have been evicted or widened meanwhile, and a
+            // text may show a block it lacks.
+            if (!lent.Ready.IsCompleted && !lent.Atlas.Texture.IsDestroyed && lent.Atlas.Covers(blocks))
                 return lent.Atlas;
             standIns.Remove(key);
             return null;
         }
-        if (System.Diagnostics.Stopwatch.GetTimestamp() >= StandInsUntil || Nearest(font, pixelSize) is not { } near)
+        if (System.Diagnostics.Stopwatch.GetTimestamp() >= StandInsUntil || Nearest(font, pixelSize, blocks) is not { } near)
             return null;
-        Prepare(font, pixelSize);
+        Prepare(font, pixelSize, blocks);
         if (!prepared.TryGetValue(key, out var ahead) || ahead.IsCompleted)
             return null;
         var standIn = near.ScaledTo(pixelSize, () => ahead.IsCompleted);
@@ -121,12 +143,12 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
         return standIn;
     }
 
-    /// <summary>The cached atlas of <paramref name="font"/> nearest in size to <paramref name="pixelSize"/>, if any.</summary>
-    private GlyphAtlas? Nearest(Font font, int pixelSize)
+    /// <summary>The cached atlas of <paramref name="font"/> carrying <paramref name="blocks"/> nearest in size to <paramref name="pixelSize"/>, if any.</summary>
+    private GlyphAtlas? Nearest(Font font, int pixelSize, ScriptBlocks blocks)
     {
         GlyphAtlas? best = null;
         foreach (var ((f, size), node) in cache)
-            if (f == font && (best is null || Math.Abs(size - pixelSize) < Math.Abs(best.PixelSize - pixelSize)))
+            if (f == font && node.Value.Atlas.Covers(blocks) && (best is null || Math.Abs(size - pixelSize) < Math.Abs(best.PixelSize - pixelSize)))
                 best = node.Value.Atlas;
         return best;
     }
@@ -136,16 +158,17 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
     /// first frame of a screen whose text needs it does not. Only TrueType atlases go ahead:
     /// the built-in fallback reads a GL texture and stays on the main thread.
     /// </summary>
-    public void Prepare(Font font, int pixelSize)
+    public void Prepare(Font font, int pixelSize, ScriptBlocks blocks = ScriptBlocks.None)
     {
         ArgumentNullException.ThrowIfNull(font);
         pixelSize = Math.Clamp(pixelSize, 1, 512);
+        blocks = (blocks | usual) & ScriptBlocks.All;
         var key = (font, pixelSize);
         if (cache.ContainsKey(key) || prepared.ContainsKey(key) || FileOf(font) is not { } file)
             return;
         var lane = nextLane;
         nextLane = (nextLane + 1) % Lanes;
-        var next = lanes[lane].ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding), font, pixelSize),
+        var next = lanes[lane].ContinueWith(_ => Named(FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding, blocks), font, pixelSize),
             CancellationToken.None, TaskContinuationOptions.None, System.Threading.Tasks.TaskScheduler.Default);
         prepared[key] = next;
         lanes[lane] = next;
@@ -163,10 +186,10 @@ public sealed class RaylibFontSource : IFontSource, IDisposable
         return file;
     }
 
-    private GlyphAtlas Rasterise(Font font, int pixelSize)
+    private GlyphAtlas Rasterise(Font font, int pixelSize, ScriptBlocks blocks)
     {
         var file = FileOf(font);
-        var atlas = file is null ? null : FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding);
+        var atlas = file is null ? null : FontRasteriser.FromTrueType(file.Data, file.Metrics, pixelSize, AtlasPadding, blocks);
         return Named(atlas ?? FontRasteriser.FromBuiltIn(pixelSize), font, pixelSize)!;
     }
 

@@ -160,6 +160,9 @@ internal sealed class DesktopApp
         }
         trace.Mark("window");
         using var disposeHost = host;
+        // Atlases carry the scripts of the language's texts from the start; any other script a
+        // text shows (a name, a typed path) is added to its atlas when it shows.
+        host.World.Graphics.Fonts.AddUsualBlocks(TextScripts.Of(LocalizationManager.Instance.AllTexts()));
         // Ctrl+C, kill and logout close the game as its window's close button does.
         using var signals = ShutdownSignals.Register(host.RequestClose);
         using var server = serverStart.GetAwaiter().GetResult();

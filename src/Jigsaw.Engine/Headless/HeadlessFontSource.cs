@@ -16,9 +16,14 @@ public sealed class HeadlessFontSource : IFontSource
     /// <summary>The pixel sizes text has asked to have ready ahead.</summary>
     public IReadOnlyCollection<int> PreparedSizes => prepared;
 
-    public void Prepare(Font font, int pixelSize) => prepared.Add(Math.Max(1, pixelSize));
+    public void Prepare(Font font, int pixelSize, ScriptBlocks blocks = ScriptBlocks.None) => prepared.Add(Math.Max(1, pixelSize));
 
-    public GlyphAtlas GetAtlas(Font font, int pixelSize)
+    /// <summary>The blocks asked to be in every atlas from the start; its atlases carry all of them anyway.</summary>
+    public ScriptBlocks UsualBlocks { get; private set; }
+
+    public void AddUsualBlocks(ScriptBlocks blocks) => UsualBlocks |= blocks;
+
+    public GlyphAtlas GetAtlas(Font font, int pixelSize, ScriptBlocks blocks = ScriptBlocks.None)
     {
         pixelSize = Math.Max(1, pixelSize);
         if (atlases.TryGetValue(pixelSize, out var atlas))

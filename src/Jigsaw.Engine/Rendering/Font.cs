@@ -39,6 +39,15 @@ public sealed class GlyphAtlas(Texture texture, int pixelSize, float ascent, flo
 
     public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);
 
+    /// <summary>
+    /// The script blocks this atlas carries besides the base; every block for a font that can
+    /// give no more (the built-in one), so that nothing asks for it again.
+    /// </summary>
+    public ScriptBlocks Blocks { get; init; } = ScriptBlocks.All;
+
+    /// <summary>Whether this atlas carries all of <paramref name="blocks"/>.</summary>
+    public bool Covers(ScriptBlocks blocks) => (Blocks & blocks) == blocks;
+
     private Func<bool>? superseded;
 
     /// <summary>
@@ -59,15 +68,25 @@ public sealed class GlyphAtlas(Texture texture, int pixelSize, float ascent, flo
         var scaled = new Dictionary<int, Glyph>(glyphs.Count);
         foreach (var (c, g) in glyphs)
             scaled[c] = new Glyph(g.Advance * k, g.OffsetX * k, g.OffsetY * k, g.Width * k, g.Height * k, g.Uv);
-        return new GlyphAtlas(Texture, size, Ascent * k, Descent * k, LineHeight * k, scaled) { superseded = ready };
+        return new GlyphAtlas(Texture, size, Ascent * k, Descent * k, LineHeight * k, scaled) { superseded = ready, Blocks = Blocks };
     }
 }
 
 public interface IFontSource
 {
-    /// <summary>The atlas of <paramref name="font"/> at <paramref name="pixelSize"/>, cached by the source.</summary>
-    GlyphAtlas GetAtlas(Font font, int pixelSize);
+    /// <summary>
+    /// The atlas of <paramref name="font"/> at <paramref name="pixelSize"/>, cached by the source,
+    /// carrying at least <paramref name="blocks"/>: a cached one that lacks some is rebuilt with
+    /// them added, and the old one's texture destroyed, so text laid out against it lays out again.
+    /// </summary>
+    GlyphAtlas GetAtlas(Font font, int pixelSize, ScriptBlocks blocks = ScriptBlocks.None);
 
     /// <summary>Gets the atlas ready ahead, off the main thread where the source can; a hint only.</summary>
-    void Prepare(Font font, int pixelSize) { }
+    void Prepare(Font font, int pixelSize, ScriptBlocks blocks = ScriptBlocks.None) { }
+
+    /// <summary>
+    /// Has every atlas from now on carry <paramref name="blocks"/> from the start (those of the
+    /// language the texts are in), rather than being rebuilt when a text first shows one.
+    /// </summary>
+    void AddUsualBlocks(ScriptBlocks blocks) { }
 }

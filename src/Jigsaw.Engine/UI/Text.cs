@@ -22,6 +22,8 @@ public readonly record struct TextLine(int StartCharIndex, float TopY, float Hei
 public class Text : Graphic, ILayoutElement
 {
     private string text = "";
+    // The script blocks the atlas must carry for this string, besides the base.
+    private ScriptBlocks blocks;
     private Font font = Font.Default;
     private int fontSize = 40;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -45,6 +47,7 @@ public class Text : Graphic, ILayoutElement
             if (text == value)
                 return;
             text = value;
+            blocks = TextScripts.Of(value);
             SetAllDirty();
         }
     }
@@ -221,13 +224,13 @@ public class Text : Graphic, ILayoutElement
         var (lo, hi) = PixelRange(scale);
         if (!bestFit)
         {
-            World.Graphics.Fonts.Prepare(font, hi);
+            World.Graphics.Fonts.Prepare(font, hi, blocks);
             return;
         }
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            World.Graphics.Fonts.Prepare(font, mid);
+            World.Graphics.Fonts.Prepare(font, mid, blocks);
             lo = mid + 1;
         }
     }
@@ -250,7 +253,7 @@ public class Text : Graphic, ILayoutElement
     }
 
     private GlyphAtlas AtlasFor(int size, float scale) =>
-        World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)));
+        World.Graphics.Fonts.GetAtlas(font, Math.Max(1, (int)MathF.Round(size * scale * World.TextScale)), blocks);
 
     private float MeasureWidest(GlyphAtlas a)
     {
@@ -359,7 +362,7 @@ public class Text : Graphic, ILayoutElement
             px = SizeGroup.PixelSize(this, px);
         BuiltPixelSize = px;
         UsedFontSize = (int)MathF.Round(px / scale);
-        var a = World.Graphics.Fonts.GetAtlas(font, px);
+        var a = World.Graphics.Fonts.GetAtlas(font, px, blocks);
         atlas = a;
         lineRanges.Clear();
         Wrap(a, widthPx, lineRanges);
@@ -447,7 +450,7 @@ public class Text : Graphic, ILayoutElement
     /// </summary>
     private bool Fits(int px, float rectWidthPx, float heightPx, bool checkHeight)
     {
-        var a = World.Graphics.Fonts.GetAtlas(font, px);
+        var a = World.Graphics.Fonts.GetAtlas(font, px, blocks);
         if (horizontalOverflow == HorizontalWrapMode.Wrap)
         {
             if (LongestWord(a) > rectWidthPx)

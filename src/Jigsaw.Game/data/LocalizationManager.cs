@@ -88,6 +88,28 @@ public sealed partial class LocalizationManager
     public static bool IsLongWordLanguage(string language) =>
         LanguageCodes.Primary(language) is "fr" or "vi" or "es" or "pt" or "it" or "de" or "th" or "tr" or "ru" or "uk" or "el";
 
+    /// <summary>
+    /// Every text the chosen language's table holds, each plural form, and its month names: what
+    /// the screens will show, e.g. to know the scripts their fonts need.
+    /// </summary>
+    public IEnumerable<string> AllTexts()
+    {
+        EnsureLoaded();
+        if (table is not null)
+        {
+            foreach (var key in table.Keys)
+            {
+                table.TryGet(key, out var entry);
+                foreach (var form in entry.Forms)
+                    yield return entry.For(form);
+            }
+        }
+        foreach (var name in culture.DateTimeFormat.MonthNames)
+            yield return name;
+        foreach (var name in culture.DateTimeFormat.AbbreviatedMonthNames)
+            yield return name;
+    }
+
     /// <summary>The text of <paramref name="key"/> in the chosen language.</summary>
     public string GetLocalizedString(string key)
     {

@@ -78,6 +78,16 @@ public sealed class DesktopAppTests : IDisposable
         Assert.True(host.World.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("en", ScriptBlocks.None)]
+    [InlineData("de", ScriptBlocks.None)]
+    [InlineData("ru", ScriptBlocks.Cyrillic)]
+    public void FontsCarryTheScriptsOfTheLanguagesTextsFromTheStart(string language, ScriptBlocks expected)
+    {
+        Assert.Equal(0, Run("--frames", "1", "--data-dir", DataDir, "--language", language));
+        Assert.Equal(expected, ((HeadlessFontSource)host!.World.Graphics.Fonts).UsualBlocks);
+    }
+
     [Fact]
     public void FramesAloneRunThatManyFrames()
     {
