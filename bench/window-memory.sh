@@ -8,10 +8,11 @@
 # Before each reading the script lets the game idle for 3 s, as a player's screen sits still:
 # the game then sleeps and hands its spent heap back, as in real use (the script's other waits
 # run frames back to back and would never let it). Last measured (3 runs, Xvfb, Mesa llvmpipe,
-# machine shared with other builds): main screen 255 MB, 625-piece game 277 MB (+22), from 271
-# and 294 MB before atlases carried only the scripts in use; before the idle collection (earlier)
-# 314 and 363 MB. The same road clicked through with real X events and left idle:
-# 245 and 275 MB.
+# quiet machine): main screen 250 MB, 625-piece game 263 MB (+13); the published build 253 and
+# 265 MB; the tree as it stood before the shape masks, the theme tiles and the tutorial's pictures
+# let go of their pixels on the GPU and atlases carried only the scripts in use: 272 and 297 MB.
+# The picture server run in a child process instead (tried, not kept): the game 18 MB less, the
+# child 102 MB more (about 60 MB proportional).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
