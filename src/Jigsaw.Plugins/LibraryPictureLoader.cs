@@ -24,6 +24,7 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
     private readonly int maxPainters = Math.Max(1, Environment.ProcessorCount / 2);
     private int painters;
     private bool disposed;
+    private bool abandoned;
 
     private sealed class PaintJob(string path)
     {
@@ -117,8 +118,8 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
     }
 
     /// <summary>
-    /// Drops the paintings not yet started and waits a little for those running, so nothing is
-    /// written into the data folder once the game has closed it.
+    /// Drops the paintings not yet started and lets those running finish and be stored (a
+    /// little wait), so nothing is written into the data folder once the game has closed it.
     /// </summary>
     public void Dispose()
     {
@@ -135,6 +136,8 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
             var until = Environment.TickCount64 + 2000;
             while (painters > 0 && Environment.TickCount64 < until)
                 Monitor.Wait(gate, TimeSpan.FromMilliseconds(Math.Max(1, until - Environment.TickCount64)));
+            // One still painting now is not stored: its folder may be gone.
+            Volatile.Write(ref abandoned, true);
         }
         foreach (var job in dropped)
             job.Done.TrySetResult();
@@ -158,7 +161,7 @@ public sealed partial class LibraryPictureLoader(IPictureLoader inner, string li
             if (collection is >= 1 and <= CatalogueStyles.CollectionCount)
                 bytes = PicturePainter.PaintCollectionCover(collection);
         }
-        if (bytes is null || Volatile.Read(ref disposed))
+        if (bytes is null || Volatile.Read(ref abandoned))
             return false;
         try
         {
