@@ -78,7 +78,8 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// Lets go of the arrays the pool keeps (megabytes after a fling), for a screen that stands
-    /// still. Arrays rented before go back to the fresh pool, whose buckets have the same sizes.
+    /// still. Arrays rented before may still be returned: the fresh pool, whose buckets have the
+    /// same sizes, takes them without fault and keeps only what it has itself handed out.
     /// </summary>
     public static void TrimPixelPool() => pixelPool = NewPixelPool();
 
