@@ -45,7 +45,6 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
         var time = new ServerTime(options.Clock) { FixedDate = options.MaxDate, OffsetDays = options.MaxDateOffsetDays };
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore();
-        builder.Services.AddRoutingCore();
         if (!options.StopsOnProcessSignals)
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Logging.ClearProviders();
@@ -54,9 +53,10 @@ public sealed class PictureServerHost : IAsyncDisposable, IDisposable
         app.Urls.Clear();
         foreach (var url in options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             app.Urls.Add(url);
-        app.UseRouting();
+        // One handler for every request, without routing: endpoint routing and its handler factory
+        // (expression trees compiled at the first request) cost the game's process several MB.
         var routes = new PictureRoutes(cache, options.Catalogue, time);
-        app.MapGet("/{**path}", routes.Handle);
+        app.Run(routes.Serve);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new PictureServerHost(app, cache, new Uri(address.EndsWith('/') ? address : address + "/"));

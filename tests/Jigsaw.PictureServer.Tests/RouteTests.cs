@@ -82,4 +82,18 @@ public sealed class RouteTests
         Assert.Equal(200, await server.RawStatusAsync("/images/../icons/icon_7_120.jpg"));
         Assert.Equal(["icon 7 0 120"], server.Painter.Calls);
     }
+
+    [Theory]
+    [InlineData("POST")]
+    [InlineData("PUT")]
+    [InlineData("DELETE")]
+    public async Task OnlyGetIsAnswered(string method)
+    {
+        await using var server = await ServerFixture.StartAsync();
+
+        using var response = await server.Client.SendAsync(new HttpRequestMessage(new HttpMethod(method), "images/img_7_120.jpg"));
+
+        Assert.Equal(405, (int)response.StatusCode);
+        Assert.Empty(server.Painter.Calls);
+    }
 }
