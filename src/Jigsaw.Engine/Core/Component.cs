@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Jigsaw.Engine;
@@ -9,6 +10,7 @@ namespace Jigsaw.Engine;
 /// OnEnable/OnDisable as the component becomes enabled and active in the hierarchy, Start
 /// before its first Update, Update and LateUpdate each frame, OnDestroy at the end.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
@@ -149,12 +151,15 @@ public abstract class Component
 
     internal bool Overrides(string method)
     {
+        // GetType() keeps the methods' metadata of every component (the attribute on the class),
+        // so this also holds in a trimmed, natively compiled build.
         var type = GetType();
-        return OverrideCache.GetOrAdd((type, method), static key =>
-        {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return m is not null && m.DeclaringType != typeof(Component);
-        });
+        if (OverrideCache.TryGetValue((type, method), out var overrides))
+            return overrides;
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        overrides = m is not null && m.DeclaringType != typeof(Component);
+        OverrideCache.TryAdd((type, method), overrides);
+        return overrides;
     }
 
     /// <summary>Starts a frame task hosted by this component; its first step runs now.</summary>
