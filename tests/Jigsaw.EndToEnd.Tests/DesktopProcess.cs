@@ -29,11 +29,13 @@ internal static class DesktopProcess
     /// <summary>Starts the game on the test display; <paramref name="stdin"/> is written and closed at once.</summary>
     public static Process Start(string? stdin, params string[] args) => Start(stdin, NoEnvironment, args);
 
-    /// <summary>As <see cref="Start(string?, string[])"/>, with <paramref name="environment"/> set over the test's own.</summary>
-    public static Process Start(string? stdin, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>
+    /// As <see cref="Start(string?, string[])"/>, with <paramref name="environment"/> set over the test's own;
+    /// <paramref name="program"/> is a natively compiled game to run instead of the assembly built beside the tests.
+    /// </summary>
+    public static Process Start(string? stdin, IReadOnlyDictionary<string, string> environment, string[] args, string? program = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(program ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -41,7 +43,8 @@ internal static class DesktopProcess
             RedirectStandardInput = stdin is not null,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(dll);
+        if (program is null)
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jigsaw.Desktop.dll"));
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Jigsaw.Testing.VirtualDisplay.Display;

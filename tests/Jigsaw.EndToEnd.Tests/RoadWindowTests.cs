@@ -28,13 +28,19 @@ public sealed class RoadWindowTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    [SkippableFact]
-    public void APuzzleIsPlayedToItsCoinsAndASuggestionLeftHalfDoneIsContinuedExactlyAfterQuitting()
+    // Both builds: the assemblies the tests run elsewhere, and the natively compiled program a
+    // player starts, whose trimming could drop what only this road reaches.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APuzzleIsPlayedToItsCoinsAndASuggestionLeftHalfDoneIsContinuedExactlyAfterQuitting(bool native)
     {
         Skip.If(XInput.Unavailable is not null, XInput.Unavailable);
+        Skip.If(native && NativeProgram.Unavailable is not null, NativeProgram.Unavailable);
+        var program = native ? NativeProgram.Path : null;
         (int Chapter, int Collection, int Level) first, next;
         Dictionary<int, (string Where, double X, double Y)> halfDone;
-        using (var player = WindowPlayer.Start(Data, State))
+        using (var player = WindowPlayer.Start(Data, State, program))
         {
             var library = player.ClickUntil(d => Nodes(d).Where(n => n.GetProperty("name").GetString() == "Allow").Select(Centre).Cast<(double, double)?>().FirstOrDefault(),
                 d => !d.GetProperty("services").GetProperty("consent").GetProperty("formShowing").GetBoolean() && Current(d) == "PuzzlesLibraryMenu",
@@ -103,7 +109,7 @@ public sealed class RoadWindowTests : IDisposable
 
         // The next start: no consent form, the half-done puzzle under My Puzzles, continued as it was.
         File.Delete(State);
-        using (var player = WindowPlayer.Start(Data, State))
+        using (var player = WindowPlayer.Start(Data, State, program))
         {
             var library = player.WaitFor(d => Current(d) == "PuzzlesLibraryMenu", "the library");
             Assert.False(library.GetProperty("services").GetProperty("consent").GetProperty("formShowing").GetBoolean());

@@ -37,16 +37,19 @@ internal sealed class WindowPlayer : IDisposable
         scale = (float)(first.GetProperty("viewport").GetProperty("width").GetDouble() / 1080.0);
     }
 
-    /// <summary>Starts the app on <paramref name="data"/>; its script only dumps, ten times a second, for ten minutes.</summary>
-    public static WindowPlayer Start(string data, string state)
+    /// <summary>
+    /// Starts the app on <paramref name="data"/>; its script only dumps, ten times a second, for ten minutes.
+    /// <paramref name="program"/>: a natively compiled game instead of the assembly beside the tests.
+    /// </summary>
+    public static WindowPlayer Start(string data, string state, string? program = null)
     {
         var script = new StringBuilder("frames 5\n");
         for (var i = 0; i < 6000; i++)
             script.Append(CultureInfo.InvariantCulture, $"wait 100\ndump {state}\n");
         var file = state + ".script";
         File.WriteAllText(file, script.ToString());
-        var game = DesktopProcess.Start(null, "--automation", file, "--data-dir", data,
-            "--window", "576x1024", "--no-splash", "--language", "en");
+        var game = DesktopProcess.Start(null, new Dictionary<string, string>(), ["--automation", file, "--data-dir", data,
+            "--window", "576x1024", "--no-splash", "--language", "en"], program);
         return new WindowPlayer(game, state);
     }
 
