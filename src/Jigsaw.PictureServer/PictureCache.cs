@@ -1,4 +1,5 @@
 using Jigsaw.Art;
+using Jigsaw.Engine;
 using System.Collections.Concurrent;
 
 namespace Jigsaw.PictureServer;

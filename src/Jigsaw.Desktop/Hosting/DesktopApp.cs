@@ -123,7 +123,7 @@ internal sealed class DesktopApp
         _ = Jigsaw.Art.ArtWarmUp.Start();
         Jigsaw.Engine.Raylib.FontLocator.FindAhead(Font.Default, Font.DefaultBold);
         Jigsaw.Engine.Raylib.RaylibHost.PrepareAhead();
-        Jigsaw.PictureServer.NativeHeap.ReturnBigBlocks();
+        Jigsaw.Engine.NativeHeap.ReturnBigBlocks();
         // Declared first, so it is disposed last: after the services, the server and the window.
         using var shutDown = trace.WhenDisposed("shut down");
         LocalizationManager.Instance.Configure(new StringTableFiles(StringTableFiles.DefaultDirectory), settings.Language);

@@ -8,6 +8,8 @@ namespace Jigsaw.Engine;
 /// that no one sees, and runs again only once <see cref="GrowthBytes"/> more were allocated.
 /// Allocation is the measure, not the heap's size: buffers of native pictures (Skia's) are
 /// small managed objects over large native memory, freed only once a collection finds them.
+/// The C heap's free pages go back too: decoders and the driver free big temporary blocks in
+/// the middle of it, which glibc keeps until asked (about 5 MB with a puzzle open).
 /// </summary>
 public sealed class IdleHeapTrim
 {
@@ -28,6 +30,7 @@ public sealed class IdleHeapTrim
             {
                 Texture2D.TrimPixelPool();
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.Trim();
             })
     {
     }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Jigsaw.PictureServer;
+namespace Jigsaw.Engine;
 
 /// <summary>
 /// Keeps the C heap of the process from growing with every painting. Pictures are painted in
