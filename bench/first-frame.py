@@ -4,8 +4,9 @@
     bench/first-frame.py [-n RUNS] [--settle S] NAME=COMMAND [NAME=COMMAND ...]
 
 Each run starts COMMAND (split as a shell splits words) on the display in $DISPLAY, whose root
-must be black where the windows open (as Xvfb's is), and polls a 100 x 100 patch at (590, 500),
-which a centred portrait window and an 800 x 600 one at the top-left both cover, until a pixel there is not black: that is its first frame. After --settle seconds (default 3)
+must be black where the windows open (as Xvfb's is), and polls two 100 x 100 patches, at (590, 500),
+which a centred portrait window and an 800 x 600 one at the top-left cover, and at (200, 200), which
+a small window at the top-left covers, until a pixel there is not black: that is its first frame. After --settle seconds (default 3)
 it reads the process's resident memory (the largest of the process and its children) and
 ends it. Runs go A B C A B C ..., one warm-up round first, and the medians are printed.
 
@@ -38,17 +39,20 @@ class XImage(ctypes.Structure):
 
 
 SIDE = 100
-LEFT, TOP = 590, 500
+PATCHES = [(590, 500), (200, 200)]
 
 
 def lit(display, root):
-    image = X.XGetImage(display, root, LEFT, TOP, SIDE, SIDE, 0xFFFFFF, 2)  # ZPixmap
-    if not image:
-        return False
-    info = ctypes.cast(image, ctypes.POINTER(XImage)).contents
-    data = ctypes.string_at(info.data, info.bytes_per_line * info.height)
-    X.XDestroyImage(image)
-    return data.count(0) != len(data)
+    for left, top in PATCHES:
+        image = X.XGetImage(display, root, left, top, SIDE, SIDE, 0xFFFFFF, 2)  # ZPixmap
+        if not image:
+            continue
+        info = ctypes.cast(image, ctypes.POINTER(XImage)).contents
+        data = ctypes.string_at(info.data, info.bytes_per_line * info.height)
+        X.XDestroyImage(image)
+        if data.count(0) != len(data):
+            return True
+    return False
 
 
 def resident_mb(pid):

@@ -47,7 +47,7 @@ esac
   echo "idle $(( (seconds + 3) * 1000 ))"
   echo "dump $work/end.json"
 } > "$work/script.txt"
-dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" "${args[@]}" \
+src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop --data-dir "$work/data" "${args[@]}" \
   --automation "$work/script.txt" 2>"$work/stderr.txt" &
 game=$!
 while [ ! -s "$work/ready.json" ] && kill -0 "$game" 2>/dev/null; do sleep 0.1; done

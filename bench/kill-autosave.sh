@@ -12,7 +12,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
 # A build of its own, so a rebuild of the tree during the minutes of the run changes nothing.
 dotnet build -c Release src/Jigsaw.Desktop -o "$work/game" >/dev/null
-game=$work/game/Jigsaw.Desktop.dll
+game=$work/game/Jigsaw.Desktop
 if [ -z "${DISPLAY:-}" ]; then
   Xvfb :58 -screen 0 1280x1100x24 -nolisten tcp >/dev/null 2>&1 &
   xvfb=$!
@@ -45,7 +45,7 @@ for t in $(seq 1 "$trials"); do
   # written anything; such a start is tried again (up to three times).
   for attempt in 1 2 3; do
     rm -rf "$work/data" "$work"/move-*.json "$work/restored.json"
-    dotnet "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/moves.txt" >/dev/null 2>&1 &
+    "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/moves.txt" >/dev/null 2>&1 &
     pid=$!
     # The kill comes at a random moment from 0 to 8 s after the first move.
     for wait in $(seq 1 600); do
@@ -61,7 +61,7 @@ for t in $(seq 1 "$trials"); do
   wait "$pid" 2>/dev/null || true
   # The restart too is tried up to three times.
   for attempt in 1 2 3; do
-    dotnet "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/restore.txt" >/dev/null 2>&1 || true
+    "$game" --data-dir "$work/data" "${args[@]}" --automation "$work/restore.txt" >/dev/null 2>&1 || true
     [ -f "$work/restored.json" ] && break
   done
   python3 - "$work" "$killed" >> "$results" <<'PY'

@@ -75,7 +75,7 @@ run() {
     echo "dump $out/before.json"
     for i in $(seq 1 200); do echo "wait 3000"; echo "dump $out/d$i.json"; done
   } > "$out/script.txt"
-  PIECEWISE_LIBRARY_TRACE=1 dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" --no-splash \
+  PIECEWISE_LIBRARY_TRACE=1 src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop --data-dir "$work/data" --no-splash \
     --automation "$out/script.txt" 2>"$out/stderr.txt" >/dev/null &
   local game=$!
   wait_for "$out/before.json" "$game"

@@ -40,7 +40,7 @@ convert -size 4000x3000 plasma:fractal -quality 90 "$work/photo.jpg"
 for i in $(seq -w 1 200); do cp "$work/photo.jpg" "$work/home/Pictures/photo$i.jpg"; done
 game() {
   HOME="$work/home" XDG_CONFIG_HOME="$work/home/.config" PIECEWISE_FRAME_COST=1 \
-    dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll \
+    src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop \
     --data-dir "$work/data" --no-splash --window 576x1024 --automation "$1" 2>"$work/err.txt"
 }
 {

@@ -41,7 +41,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
 dotnet build -c Release src/Jigsaw.Desktop >/dev/null
-dll=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll
+program=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
 if [ -z "${DISPLAY:-}" ]; then
@@ -53,7 +53,7 @@ fi
 mkdir -p "$work/data"
 # Reward breaks allowed: the first completion asks for a rating, then offers the coins.
 echo '{"allowed": true}' > "$work/data/consent.json"
-game() { dotnet "$dll" --data-dir "$work/data" --no-splash --window 576x1024 --automation "$1" 2>/dev/null; }
+game() { "$program" --data-dir "$work/data" --no-splash --window 576x1024 --automation "$1" 2>/dev/null; }
 each() { for i in $(seq 1 "$1"); do echo "frames 1"; echo "dump -"; done; }
 # Paints the picture into the cache once, and leaves the preview at its default size.
 printf 'open 2 0 3\nsettle\nwait 300\nquit\n' > "$work/warm.txt"

@@ -65,7 +65,7 @@ case "$mode" in
 esac
 echo "dump $work/dump.json" >> "$work/script.txt"
 [ "$mode" = menu ] && echo "wait 1500" >> "$work/script.txt"
-dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$work/data" "${args[@]}" \
+src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop --data-dir "$work/data" "${args[@]}" \
   --automation "$work/script.txt" 2>"${COST_LOG:-/dev/null}" &
 game=$!
 rss=

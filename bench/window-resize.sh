@@ -35,7 +35,7 @@ phase() {
     echo "dump $data/ready.json"
     for i in $(seq 1 200); do echo "frames 400"; echo "dump $data/d$i.json"; done
   } > "$data.txt"
-  PIECEWISE_FRAME_COST=1 dotnet src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop.dll --data-dir "$data" \
+  PIECEWISE_FRAME_COST=1 src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop --data-dir "$data" \
     --window 576x1024 --no-splash "$@" --automation "$data.txt" 2>"$data.log" &
   game=$!
   while [ ! -s "$data/ready.json" ] && kill -0 "$game" 2>/dev/null; do sleep 0.1; done
