@@ -10,11 +10,21 @@ a small window at the top-left covers, until a pixel there is not black: that is
 it reads the process's resident memory (the largest of the process and its children) and
 ends it. Runs go A B C A B C ..., one warm-up round first, and the medians are printed.
 
-Last measured (the game with its splash, warm data directory, 5 rounds): 271 ms for the build
-`dotnet run` makes, 217 ms for the published ReadyToRun build; resident memory after 3 s about
-216 MB. The splash's frames after the first stay under 50 ms (124 ms before its main screen was
-built a part a frame), and the two frames where the main screen replaces it take 57 and 85 ms
-(153 and 363 ms before).
+Last measured (Xvfb -br, Mesa llvmpipe, quiet machine, warm data directory, 5 rounds, 3 s settle),
+with two open-source jigsaw games from Debian beside the game:
+
+    program          first frame ms (median, min-max)   resident MB (median)   ratio
+    piecewise        123 (119-127)                      183                    1.00   natively compiled, splash first
+    --no-splash      185 (175-211)                      185                    1.49   its main screen first
+    before           203 (198-208)                      222                    1.64   precompiled assemblies, splash first
+    tetzle           179 (168-182)                      148                    1.43   C++, Qt, OpenGL
+    palapeli         124 (117-131)                      111                    1.00   C++, Qt (KDE)
+
+  python3 bench/first-frame.py "piecewise=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop --data-dir D" \
+      "tetzle=/usr/games/tetzle" "palapeli=/usr/games/palapeli"      (apt-get install tetzle palapeli)
+All three load Mesa's software driver and its shader compiler (libLLVM, about 55 MB resident).
+With a puzzle open (77 pieces) palapeli held 125 MB; the game with 625 pieces 195 MB
+(bench/window-memory.sh).
 """
 import argparse, ctypes, ctypes.util, os, shlex, signal, statistics, subprocess, time
 

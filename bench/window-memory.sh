@@ -8,9 +8,11 @@
 # Before each reading the script lets the game idle for 3 s, as a player's screen sits still:
 # the game then sleeps and hands its spent heap back, as in real use (the script's other waits
 # run frames back to back and would never let it). Last measured (3 runs, Xvfb, Mesa llvmpipe,
-# quiet machine): main screen 250 MB, 625-piece game 263 MB (+13); the published build 253 and
-# 265 MB; the tree as it stood before the shape masks, the theme tiles and the tutorial's pictures
-# let go of their pixels on the GPU and atlases carried only the scripts in use: 272 and 297 MB.
+# quiet machine): the natively compiled program, main screen 188 MB, 625-piece game 195 MB (+7);
+# the precompiled assemblies under the runtime before it, 251 and 266 MB; the tree before the
+# shape masks, the theme tiles and the tutorial's pictures let go of their pixels on the GPU and
+# atlases carried only the scripts in use, 272 and 297 MB. Runtime settings tried on the native
+# program (GCgen0size 4 MB, GCConserveMemory 9, no background collections): within 1 MB.
 # The picture server run in a child process instead (tried, not kept): the game 18 MB less, the
 # child 102 MB more (about 60 MB proportional).
 set -euo pipefail
