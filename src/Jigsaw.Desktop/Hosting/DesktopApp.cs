@@ -120,6 +120,8 @@ internal sealed class DesktopApp
         // are part of the build, next to the executable, wherever the assets are taken from.
         var trace = new StartupTrace(Environment, Error);
         trace.Mark("main");
+        // First, while no other thread of ours runs: it changes the C library's environment.
+        Jigsaw.Engine.Raylib.ComposeCache.Use(paths.Data("compose-cache"));
         _ = Jigsaw.Art.ArtWarmUp.Start();
         Jigsaw.Engine.Raylib.FontLocator.FindAhead(Font.Default, Font.DefaultBold);
         Jigsaw.Engine.Raylib.RaylibHost.PrepareAhead();
