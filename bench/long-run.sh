@@ -55,20 +55,29 @@ rss() { awk '/VmRSS/ {print int($2 / 1024)}' "/proc/$pid/status"; }
 t0=$(ticks); r0=$(rss)
 sleep 10
 t1=$(ticks)
-sleep $(( seconds - 20 ))
+# Resident memory once a minute, to tell growth from settling.
+samples="$r0"
+left=$(( seconds - 20 ))
+while [ "$left" -gt 0 ]; do
+  step=$(( left < 60 ? left : 60 ))
+  sleep "$step"
+  left=$(( left - step ))
+  samples="$samples $(rss)"
+done
 t2=$(ticks)
 sleep 10
 t3=$(ticks); r3=$(rss)
 hz=$(getconf CLK_TCK)
 kill "$pid" 2>/dev/null || true
 wait "$pid" 2>/dev/null || true
-python3 - "$mode" "$seconds" "$hz" "$t0" "$t1" "$t2" "$t3" "$r0" "$r3" "$work/start.json" <<'PY'
+python3 - "$mode" "$seconds" "$hz" "$t0" "$t1" "$t2" "$t3" "$r0" "$r3" "$work/start.json" "$samples" <<'PY'
 import json, sys
 mode, seconds, hz = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
 t0, t1, t2, t3, r0, r3 = map(int, sys.argv[4:10])
 start = json.load(open(sys.argv[10]))
 print(f"{mode}, {seconds} s: CPU {(t1 - t0) / hz / 10:.3f} s/s over the first 10 s, {(t3 - t2) / hz / 10:.3f} over the last 10,"
       f" {(t3 - t0) / hz / seconds:.3f} in all; resident memory {r0} MB at the start, {r3} MB at the end")
+print(f"resident memory about once a minute (MB): {sys.argv[11]}")
 PY
 if [ "$mode" = drag ]; then
   # The game's frame-cost lines (one per 120 frames): the main thread's update and draw calls, and
