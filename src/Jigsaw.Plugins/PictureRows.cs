@@ -67,7 +67,7 @@ internal abstract class PictureRows : IDisposable
         return null;
     }
 
-    private static bool VipsAvailable { get; } = LoadVips();
+    private static bool VipsAvailable => Jigsaw.Art.VipsLibrary.Available;
 
     private static bool IsInterlacedPng(FileStream stream)
     {
@@ -78,22 +78,6 @@ internal abstract class PictureRows : IDisposable
         var read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         stream.Position = 0;
         return read < header.Length || header[InterlaceOffset] != 0;
-    }
-
-    private static bool LoadVips()
-    {
-        try
-        {
-            if (!ModuleInitializer.VipsInitialized)
-                return false;
-            // Every strip is asked for once: libvips' operation cache would only keep them alive.
-            Cache.Max = 0;
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException)
-        {
-            return false;
-        }
     }
 
     private sealed class SkiaRows(SKCodec codec) : PictureRows(codec.Info.Width, codec.Info.Height)

@@ -11,7 +11,7 @@ namespace Jigsaw.Art;
 internal static class JpegEncoder
 {
     /// <summary>Whether libvips is doing the encoding on this machine.</summary>
-    public static bool UsesVips { get; } = LoadVips();
+    public static bool UsesVips => VipsLibrary.Available;
 
     /// <summary>The JPEG bytes of an opaque picture at <paramref name="quality"/> (1 to 100).</summary>
     public static byte[] Encode(SKImage image, int quality)
@@ -40,22 +40,5 @@ internal static class JpegEncoder
         using var rgb = rgba.ExtractBand(0, 3);
         // Optimised Huffman tables would save about 2 % of the bytes for three times the time.
         return rgb.JpegsaveBuffer(q: quality, subsampleMode: Enums.ForeignSubsample.On, keep: Enums.ForeignKeep.None);
-    }
-
-    private static bool LoadVips()
-    {
-        try
-        {
-            if (!ModuleInitializer.VipsInitialized)
-                return false;
-            // Every picture is a new image over memory that is freed afterwards: nothing is
-            // worth keeping in libvips' operation cache, and nothing should outlive its pixels.
-            Cache.Max = 0;
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException)
-        {
-            return false;
-        }
     }
 }
