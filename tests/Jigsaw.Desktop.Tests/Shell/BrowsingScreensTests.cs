@@ -102,6 +102,22 @@ public sealed class BrowsingScreensTests : IDisposable
     }
 
     [Fact]
+    public void AChapterOpensAtItsFirstPuzzlesAndBackFindsTheChaptersWhereTheyWereLeft()
+    {
+        Seed();
+        // The chapters scrolled down, a chapter in view opened, then back.
+        var steps = new[] { CategoriesTab, "wheel 540 1200 -5\nframes 120\ndump -", "click 800 900\nwait 500\ndump -", Back };
+        Assert.True(Run("frames 3\n" + string.Join("\n", steps) + "\n") == 0, stderr.ToString());
+        var d = Dumps();
+        string Level(JsonElement x) => x.GetProperty("level").GetString()!;
+        Assert.Equal(["Chapters", "Chapters", "Puzzles", "Chapters"], d.Select(Level));
+        var scrolled = FirstCellInView(d[1]);
+        Assert.True(scrolled > 0, d[1].GetProperty("cells").ToString());
+        Assert.Equal(0, FirstCellInView(d[2]));
+        Assert.Equal(scrolled, FirstCellInView(d[3]));
+    }
+
+    [Fact]
     public void TheDailyTabShowsTheMonthsOfTheCalendarUpToToday()
     {
         Seed();

@@ -40,11 +40,21 @@ public abstract class CatalogueMenu : DeletePuzzlesMenu
 
     protected override void Awake() => ListChanged += BindGrid;
 
+    // One grid shows every level: each level keeps a scroll position of its own, as if it were a
+    // grid of its own: a chapter's or collection's puzzles open at their start, and back finds
+    // the chapters or collections where they were left.
+    private (CatalogueLevel Showing, int Chapter)? boundLevel;
+    private readonly Dictionary<(CatalogueLevel, int), double> levelScroll = [];
+
     /// <summary>Gives the grid the shown level's source, cell shape and selection.</summary>
     private void BindGrid()
     {
         if (grid is null)
             return;
+        var level = (Levels.Showing, Levels.Chapter);
+        var levelChanged = boundLevel is { } left && left != level;
+        if (levelChanged)
+            levelScroll[boundLevel!.Value] = grid.GetNormalizedPosition();
         // The grid is attached after the screen is created, so its taps are wired here.
         grid.onClickAction = (_, _, index) => OnItemClicked(index);
         grid.onLongClickAction = (_, _, index) => OnItemLongClicked(index);
@@ -66,6 +76,11 @@ public abstract class CatalogueMenu : DeletePuzzlesMenu
                 grid.SetItems(lvlsCursor, false, false, Levels.Chapter);
                 break;
         }
+        if (levelChanged)
+        {
+            grid.SetNormalizedPosition(level.Showing == CatalogueLevel.Puzzles ? 1.0 : levelScroll.GetValueOrDefault(level, 1.0));
+        }
+        boundLevel = level;
         grid.selectedItems.Clear();
         grid.selectedItems.UnionWith(Selection.Positions);
         grid.ToggleSelection(Selection.Active);
