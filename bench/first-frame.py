@@ -14,11 +14,11 @@ Last measured (Xvfb -br, Mesa llvmpipe, quiet machine, warm data directory, 5 ro
 with two open-source jigsaw games from Debian beside the game:
 
     program          first frame ms (median, min-max)   resident MB (median)   ratio
-    piecewise        123 (119-127)                      183                    1.00   natively compiled, splash first
-    --no-splash      185 (175-211)                      185                    1.49   its main screen first
-    before           203 (198-208)                      222                    1.64   precompiled assemblies, splash first
-    tetzle           179 (168-182)                      148                    1.43   C++, Qt, OpenGL
-    palapeli         124 (117-131)                      111                    1.00   C++, Qt (KDE)
+    piecewise        115 (113-126)                      178                    1.00   natively compiled, splash first
+    --no-splash      172 (169-181)                      187                    1.49   its main screen first
+    before           191 (190-198)                      222                    1.67   precompiled assemblies, splash first
+    tetzle           167 (162-171)                      148                    1.44   C++, Qt, OpenGL
+    palapeli         117 (114-121)                      111                    1.02   C++, Qt (KDE)
 
   python3 bench/first-frame.py "piecewise=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop --data-dir D" \
       "tetzle=/usr/games/tetzle" "palapeli=/usr/games/palapeli"      (apt-get install tetzle palapeli)
