@@ -14,8 +14,13 @@ public static partial class NativeHeap
     /// <summary>Arenas glibc may use; a few keep painting threads from waiting on one lock.</summary>
     public const int MaxArenas = 4;
 
-    /// <summary>Blocks from this size on get pages of their own, which go back to the system when freed.</summary>
-    public const int OwnPagesFrom = 128 * 1024;
+    /// <summary>
+    /// Blocks from this size on get pages of their own, which go back to the system when freed.
+    /// Pictures and textures are megabytes; below a megabyte (vertex buffers, glyph images) the
+    /// heap's reuse is kept: at 128 KB start-up paid 15-20 ms in fresh pages and unmapping for
+    /// the same memory afterwards.
+    /// </summary>
+    public const int OwnPagesFrom = 1024 * 1024;
 
     // glibc's M_ARENA_MAX and M_MMAP_THRESHOLD options of mallopt.
     private const int ArenaMaxOption = -8;
