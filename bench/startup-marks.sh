@@ -3,7 +3,7 @@
 # the splash, on a warm data directory: one start to warm it, then RUNS starts (default 5).
 # Prints each run's marks and the median of the first frame; under Xvfb when no display is set.
 #   bench/startup-marks.sh [RUNS] [GAME]   GAME the executable (default: a Release build of this tree)
-# Last measured (Xvfb, Mesa llvmpipe, quiet machine, medians of 5 runs): 176-189 ms for the
+# Last measured (Xvfb, Mesa llvmpipe, quiet machine, medians of 5 runs): 164-170 ms for the
 # natively compiled program the Release build makes, against 348-357 ms for the precompiled
 # assemblies under the runtime (the build before it) and 598 ms for the tree before this round's
 # start-up work (tutorial art, Skia, masks, fonts, texts and culture data off the main thread's
