@@ -16,8 +16,9 @@ game=${2:-}
 shift $(( $# < 2 ? $# : 2 ))
 [ "${1:-}" = "--" ] && shift
 if [ -z "$game" ]; then
-  dotnet build src/Jigsaw.Desktop -c Release -o bin/font-atlases -v q >/dev/null
-  game=bin/font-atlases/Jigsaw.Desktop
+  # The usual output folder: its native compile is incremental (a separate -o folder compiles again).
+  dotnet build src/Jigsaw.Desktop -c Release -v q >/dev/null
+  game=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop
 fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT

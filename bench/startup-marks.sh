@@ -16,8 +16,9 @@ fi
 runs=${1:-5}
 game=${2:-}
 if [ -z "$game" ]; then
-  dotnet build src/Jigsaw.Desktop -c Release -o bin/startup-marks -v q >/dev/null
-  game=bin/startup-marks/Jigsaw.Desktop
+  # The usual output folder: its native compile is incremental (a separate -o folder compiles again).
+  dotnet build src/Jigsaw.Desktop -c Release -v q >/dev/null
+  game=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop
 fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

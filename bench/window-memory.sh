@@ -20,8 +20,9 @@ cd "$(dirname "$0")/.."
 runs=${1:-5}
 game=${2:-}
 if [ -z "$game" ]; then
-  dotnet build src/Jigsaw.Desktop -c Release -o bin/window-memory -v q >/dev/null
-  game=bin/window-memory/Jigsaw.Desktop
+  # The usual output folder: its native compile is incremental (a separate -o folder compiles again).
+  dotnet build src/Jigsaw.Desktop -c Release -v q >/dev/null
+  game=src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop
 fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
